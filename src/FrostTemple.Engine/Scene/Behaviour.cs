@@ -1,0 +1,187 @@
+namespace FrostTemple.Engine;
+
+/// <summary>
+/// A scripted component with the per-object lifecycle. In order:
+///   Awake      once, when the component first exists on an active object (the creation step);
+///   OnEnable   whenever it becomes active and enabled;
+///   Start      once, before its first Update (the first-active step);
+///   Update     every frame while active and enabled;
+///   LateUpdate every frame after all Updates, tweens and animations (the end of the frame);
+///   OnApplicationFocus when the application loses or regains focus;
+///   OnDisable  whenever it stops being active and enabled; OnDestroy once, when destroyed.
+/// Only the steps a subclass overrides are called, so an empty step costs nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool startPending;
+    internal readonly BehaviourSteps steps;
+
+    protected Behaviour() => steps = BehaviourSteps.Of(GetType());
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            bool was = isActiveAndEnabled;
+            _enabled = value;
+            if (was != isActiveAndEnabled) HandleHierarchyActivation(!was);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // ----- delayed calls -----
+
+    /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action operation, float delay) => world.delayedCalls.Schedule(this, operation, delay);
+
+    /// <summary>Cancels every pending delayed call of this behaviour; none of them arrives later.</summary>
+    public void CancelInvoke() => world.delayedCalls.CancelAll(this);
+
+    public bool IsInvoking() => world.delayedCalls.HasPending(this);
+
+    // ----- lifecycle plumbing -----
+
+    internal override void OnAttached()
+    {
+        world.Register(this);
+        if (gameObject.activeInHierarchy) HandleHierarchyActivation(true);
+    }
+
+    internal void HandleHierarchyActivation(bool active)
+    {
+        if (destroyed) return;
+        if (active)
+        {
+            if (!awoken)
+            {
+                awoken = true;
+                Awake();
+                if (destroyed || !isActiveAndEnabled) return;
+            }
+            OnEnable();
+            if (!started && !startPending)
+            {
+                startPending = true;
+                world.QueueStart(this);
+            }
+        }
+        else if (awoken)
+        {
+            OnDisable();
+        }
+    }
+
+    internal override void MarkDestroyed()
+    {
+        if (destroyed) return;
+        world.delayedCalls.CancelAll(this);
+        base.MarkDestroyed();
+        if (awoken) OnDestroy();
+    }
+}
+
+/// <summary>Which lifecycle steps a behaviour type overrides, worked out once per type.</summary>
+internal sealed class BehaviourSteps
+{
+    private static readonly Dictionary<Type, BehaviourSteps> _byType = new();
+    public readonly bool update, lateUpdate, focus;
+
+    private BehaviourSteps(Type t)
+    {
+        update = Overrides(t, "Update");
+        lateUpdate = Overrides(t, "LateUpdate");
+        focus = Overrides(t, "OnApplicationFocus");
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+
+    public static BehaviourSteps Of(Type t)
+    {
+        lock (_byType)
+        {
+            if (!_byType.TryGetValue(t, out var s)) _byType[t] = s = new BehaviourSteps(t);
+            return s;
+        }
+    }
+}
+
+/// <summary>The world's behaviours in creation order, with the per-frame walks over them.</summary>
+internal sealed class BehaviourList
+{
+    private readonly List<Behaviour> _updating = new();
+    private readonly List<Behaviour> _lateUpdating = new();
+    private readonly List<Behaviour> _focused = new();
+    private readonly List<Behaviour> _pending = new();
+
+    public void Add(Behaviour b) => _pending.Add(b);
+
+    private void Commit()
+    {
+        if (_pending.Count == 0) return;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var b = _pending[i];
+            if (b.steps.update) _updating.Add(b);
+            if (b.steps.lateUpdate) _lateUpdating.Add(b);
+            if (b.steps.focus) _focused.Add(b);
+        }
+        _pending.Clear();
+    }
+
+    public void RunUpdate()
+    {
+        Commit();
+        for (int i = 0; i < _updating.Count; i++)
+        {
+            var b = _updating[i];
+            if (b.started && b.isActiveAndEnabled) b.Update();
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        Commit();
+        for (int i = 0; i < _lateUpdating.Count; i++)
+        {
+            var b = _lateUpdating[i];
+            if (b.started && b.isActiveAndEnabled) b.LateUpdate();
+        }
+    }
+
+    public void RunFocus(bool hasFocus)
+    {
+        Commit();
+        for (int i = 0; i < _focused.Count; i++)
+        {
+            var b = _focused[i];
+            if (b.isActiveAndEnabled) b.OnApplicationFocus(hasFocus);
+        }
+    }
+
+    public void Sweep()
+    {
+        _updating.RemoveAll(static b => b.destroyed);
+        _lateUpdating.RemoveAll(static b => b.destroyed);
+        _focused.RemoveAll(static b => b.destroyed);
+        _pending.RemoveAll(static b => b.destroyed);
+    }
+}
