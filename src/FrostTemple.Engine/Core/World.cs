@@ -34,6 +34,8 @@ public sealed class World : IDisposable
     public IPlatformServices platform;
     public IFileSystem files;
     public IAudioOutput audio;
+    /// <summary>The platform's own preference store, or null where there is none (the desktop).</summary>
+    public IPreferenceStore? preferenceStore;
 
     /// <summary>Frames per second the host should aim for.</summary>
     public int targetFrameRate = -1;
@@ -57,6 +59,7 @@ public sealed class World : IDisposable
         platform = options.platform ?? new HeadlessPlatform();
         files = options.files ?? new MemoryFileSystem("/persistent");
         audio = options.audio ?? new SilentAudioOutput();
+        preferenceStore = options.preferenceStore;
         resources = new ResourceLoader(this);
         tweens = new TweenRunner(this);
         delayedCalls = new DelayedCalls(this);
@@ -186,7 +189,7 @@ public sealed class World : IDisposable
                 if (!b.isActiveAndEnabled) { b.startPending = false; continue; }
                 b.started = true;
                 b.startPending = false;
-                b.Start();
+                b.RunStart();
             }
             _startBatch.Clear();
         }
@@ -234,6 +237,7 @@ public sealed class WorldOptions
     public IPlatformServices? platform;
     public IFileSystem? files;
     public IAudioOutput? audio;
+    public IPreferenceStore? preferenceStore;
     public List<ILogSink> logSinks = new();
 }
 

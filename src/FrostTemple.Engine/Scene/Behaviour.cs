@@ -37,10 +37,15 @@ public abstract class Behaviour : Component
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -153,7 +158,7 @@ internal sealed class BehaviourList
         for (int i = 0; i < _updating.Count; i++)
         {
             var b = _updating[i];
-            if (b.started && b.isActiveAndEnabled) b.Update();
+            if (b.started && b.isActiveAndEnabled) b.RunUpdate();
         }
     }
 
@@ -163,7 +168,7 @@ internal sealed class BehaviourList
         for (int i = 0; i < _lateUpdating.Count; i++)
         {
             var b = _lateUpdating[i];
-            if (b.started && b.isActiveAndEnabled) b.LateUpdate();
+            if (b.started && b.isActiveAndEnabled) b.RunLateUpdate();
         }
     }
 
@@ -173,7 +178,7 @@ internal sealed class BehaviourList
         for (int i = 0; i < _focused.Count; i++)
         {
             var b = _focused[i];
-            if (b.isActiveAndEnabled) b.OnApplicationFocus(hasFocus);
+            if (b.isActiveAndEnabled) b.RunFocus(hasFocus);
         }
     }
 

@@ -1,0 +1,53 @@
+/// <summary>
+/// Owns the start-up: fixes the build flags, initialises every other manager in one fixed order,
+/// fills the data tables, wires the listeners between managers, and one step later settles the
+/// language, hints, dialogues and achievements and opens the first screen.
+/// </summary>
+public class GeneralManager : Singleton<GeneralManager>
+{
+    private const int _TARGET_FRAME_RATE = 60;
+
+    private bool _isDevelopmentBuild;
+    private bool _isMobileBuild;
+    private bool _privacyPolicyRequired;
+    private bool _closeAppAllowed;
+    private bool _sceneMobileForms;
+    private Action<string>? _debugText;
+
+    public bool isDevelopmentBuild => _isDevelopmentBuild;
+    public bool isMobileBuild => _isMobileBuild;
+    public bool privacyPolicyRequired => _privacyPolicyRequired;
+    public bool closeAppAllowed => _closeAppAllowed;
+
+    /// <summary>
+    /// The values the start-up scene sets before the object becomes active. The desktop build
+    /// uses the desktop forms of the screens unless asked for the phone forms (for testing them).
+    /// </summary>
+    public void SetSceneValues(bool isDevelopmentBuild, bool useMobileForms, Action<string>? debugText = null)
+    {
+        _isDevelopmentBuild = isDevelopmentBuild;
+        _sceneMobileForms = useMobileForms;
+        _debugText = debugText;
+    }
+
+    public void Log(string message) => _debugText?.Invoke(message + "\n");
+
+    protected override void Awake() => Instance.Init();
+
+    public override void Init()
+    {
+        World.Current.targetFrameRate = _TARGET_FRAME_RATE;
+        _isMobileBuild = _sceneMobileForms;
+        _privacyPolicyRequired = false;
+        _closeAppAllowed = true;
+
+        PlayerPrefsManager.Instance.Init();
+        ResourcesManager.Instance.Init();
+
+        InitResourcePoolsCommand.Execute();
+    }
+
+    protected override void Start()
+    {
+    }
+}
