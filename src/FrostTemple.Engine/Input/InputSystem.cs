@@ -4,8 +4,19 @@ namespace FrostTemple.Engine;
 public sealed class InputSystem
 {
     private readonly World _world;
+
+    /// <summary>What the host reports from the keyboard, gamepad, mouse and touch screen.</summary>
+    public readonly InputDevices devices = new();
+
     internal InputSystem(World world) => _world = world;
 
-    internal void Process() { }
+    internal void Process()
+    {
+        devices.BeginFrame();
+        int count = devices.pendingCount;
+        for (int i = 0; i < count; i++) devices.Apply(i);
+        devices.RemoveApplied(count);
+    }
+
     internal void EndFrame() { }
 }
