@@ -242,7 +242,7 @@ public static class SaveFileFormat
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("The save data is not an object.");
         var record = new SavePlayerPrefs();
         foreach (var e in _Entries(root, "saveInts"))
-            record.saveInts.Add(new SaveInt(_Key(e), _Value(e).TryGetInt32(out int i) ? i : throw new JsonException("An int value is not a whole number.")));
+            record.saveInts.Add(new SaveInt(_Key(e), _Value(e).ValueKind == JsonValueKind.Number && _Value(e).TryGetInt32(out int i) ? i : throw new JsonException("An int value is not a whole number.")));
         foreach (var e in _Entries(root, "saveFloats"))
             record.saveFloats.Add(new SaveFloat(_Key(e), _Value(e).ValueKind == JsonValueKind.Number ? _Value(e).GetSingle() : throw new JsonException("A float value is not a number.")));
         foreach (var e in _Entries(root, "saveStrings"))
