@@ -1,0 +1,140 @@
+using FrostTemple.Engine;
+using Microsoft.Xna.Framework.Audio;
+
+namespace FrostTemple.Desktop;
+
+/// <summary>
+/// Plays the world's sounds through the machine's audio device. Without a device (a server, a
+/// container) every call does nothing, and the log says so once.
+/// </summary>
+public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly IReadOnlyList<ILogSink> _sinks;
+    private bool _silent;
+    private readonly Dictionary<AudioSource, SourcePlayback> _playing = new();
+
+    private sealed class SourcePlayback
+    {
+        public SoundEffectInstance instance = null!;
+        public AudioClip clip = null!;
+        public int playCount;
+    }
+
+    /// <summary>Writes its one warning straight to the sinks, so it can be told before the world exists.</summary>
+    public MonoGameAudioOutput(IReadOnlyList<ILogSink> sinks) => _sinks = sinks;
+
+    /// <summary>Opens the audio device now, so a missing one is reported at start-up.</summary>
+    public void Probe()
+    {
+        var probe = new AudioClip("Probe", new float[16], 22050);
+        var effect = EffectOf(probe);
+        effect?.Dispose();
+    }
+
+    public bool silent => _silent;
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        var effect = EffectOf(clip);
+        if (effect == null) return;
+        try { effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f); }
+        catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
+
+    public void UpdateSource(AudioSource source)
+    {
+        if (source.clip == null) { StopSource(source); return; }
+        var effect = EffectOf(source.clip);
+        if (effect == null) return;
+        try
+        {
+            if (!_playing.TryGetValue(source, out var playback) || playback.clip != source.clip)
+            {
+                StopSource(source);
+                playback = new SourcePlayback { instance = effect.CreateInstance(), clip = source.clip, playCount = -1 };
+                _playing[source] = playback;
+            }
+            playback.instance.Volume = Math.Clamp(source.volume, 0f, 1f);
+            if (playback.playCount != source.playCount)
+            {
+                playback.playCount = source.playCount;
+                playback.instance.Stop();
+                playback.instance.IsLooped = source.loop;
+                playback.instance.Play();
+            }
+        }
+        catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
+
+    public void StopSource(AudioSource source)
+    {
+        if (!_playing.Remove(source, out var playback)) return;
+        try
+        {
+            playback.instance.Stop();
+            playback.instance.Dispose();
+        }
+        catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
+
+    /// <summary>Forgets sources whose scene objects are gone, so their loops stop.</summary>
+    public void ReleaseDestroyedSources()
+    {
+        if (_playing.Count == 0) return;
+        List<AudioSource>? gone = null;
+        foreach (var source in _playing.Keys)
+            if (source.destroyed) (gone ??= new()).Add(source);
+        if (gone == null) return;
+        foreach (var source in gone) StopSource(source);
+    }
+
+    private SoundEffect? EffectOf(AudioClip clip)
+    {
+        if (_silent) return null;
+        if (clip.nativeHandle is SoundEffect cached) return cached;
+        try
+        {
+            var effect = new SoundEffect(ToPcm16(clip.samples), clip.sampleRate, AudioChannels.Mono);
+            clip.nativeHandle = effect;
+            return effect;
+        }
+        catch (Exception e) when (IsDeviceFailure(e))
+        {
+            GoSilent(e);
+            return null;
+        }
+    }
+
+    /// <summary>Mono float samples in −1 … 1 as little-endian signed 16-bit PCM.</summary>
+    public static byte[] ToPcm16(float[] samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = samples[i];
+            if (float.IsNaN(s)) s = 0f;
+            short v = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
+            bytes[2 * i] = (byte)v;
+            bytes[2 * i + 1] = (byte)(v >> 8);
+        }
+        return bytes;
+    }
+
+    private static bool IsDeviceFailure(Exception e) =>
+        e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or DllNotFoundException or TypeInitializationException;
+
+    private void GoSilent(Exception e)
+    {
+        if (e is InstancePlayLimitException) return; // too many sounds at once: skip this one only
+        if (_silent) return;
+        _silent = true;
+        string message = $"No audio device is available; the game runs silently ({e.GetType().Name}: {e.Message})";
+        for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(LogLevel.Warning, message);
+    }
+
+    public void Dispose()
+    {
+        foreach (var playback in _playing.Values) playback.instance.Dispose();
+        _playing.Clear();
+    }
+}

@@ -1,0 +1,273 @@
+using FontStashSharp;
+using FrostTemple.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace FrostTemple.Desktop;
+
+/// <summary>
+/// The MonoGame window: feeds the world real time and the machine's input each Update, and
+/// draws what the world's scene shows each Draw.
+/// </summary>
+public sealed class FrostTempleGame : Game
+{
+    public const int DEFAULT_WIDTH = 1280;
+    public const int DEFAULT_HEIGHT = 720;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly LaunchOptions _options;
+    private readonly string _dataFolder;
+    private readonly List<ILogSink> _sinks;
+    private World? _world;
+    private DesktopPlatform? _platform;
+    private MonoGameAudioOutput? _audio;
+    private TextureCache? _textures;
+    private SceneRenderer? _renderer;
+    private FontLibrary? _fonts;
+    private RenderTarget2D? _screenshotTarget;
+    private InputFeeder? _input;
+    private int _framesStepped;
+    private int _windowedWidth = DEFAULT_WIDTH, _windowedHeight = DEFAULT_HEIGHT;
+    private bool _applyingSize;
+    private bool _chordHeld;
+
+    /// <summary>The error that ended the run early (a failed screenshot), if any.</summary>
+    public string? failure { get; private set; }
+
+    public FrostTempleGame(LaunchOptions options, string dataFolder, List<ILogSink> sinks)
+    {
+        _options = options;
+        _dataFolder = dataFolder;
+        _sinks = sinks;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DEFAULT_WIDTH,
+            PreferredBackBufferHeight = DEFAULT_HEIGHT,
+            // Sprite masks are cut out with the stencil buffer.
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            // Borderless full screen at the desktop's resolution: switching is instant and the
+            // desktop keeps its mode.
+            HardwareModeSwitch = false,
+            IsFullScreen = options.windowMode == WindowMode.Fullscreen && options.screenshotPath == null,
+        };
+        Window.Title = "Frost Temple";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        if (capturing)
+        {
+            // A screenshot run is a script: every frame is 1/60 s and nothing waits for the screen.
+            IsFixedTimeStep = false;
+            _graphics.SynchronizeWithVerticalRetrace = false;
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+        Window.ClientSizeChanged += HandleClientSizeChanged;
+        Activated += HandleActivated;
+        Deactivated += HandleDeactivated;
+    }
+
+    private bool capturing => _options.screenshotPath != null;
+
+    protected override void LoadContent()
+    {
+        var size = BackBufferSize();
+        _platform = new DesktopPlatform(_dataFolder, size, Exit);
+        _audio = new MonoGameAudioOutput(_sinks);
+        _audio.Probe();
+        _world = GameWorld.Create(new WorldSetup { options = _options, platform = _platform, audio = _audio, logSinks = _sinks });
+        _textures = new TextureCache(GraphicsDevice);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures);
+        _fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        _input = new InputFeeder(_world.input.devices);
+        Window.KeyDown += HandleKeyDown;
+        Window.KeyUp += HandleKeyUp;
+        ApplyFrameRate();
+        _world.log.Write(LogLevel.Message, $"Frost Temple {_platform.version}: {GraphicsDevice.Adapter.Description}, {size.X}x{size.Y}, data in {_dataFolder}");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var world = _world!;
+        var pp = GraphicsDevice.PresentationParameters;
+        _input!.Poll(Window.ClientBounds, pp.BackBufferWidth, pp.BackBufferHeight, IsActive);
+        _platform!.screenSize = BackBufferSize();
+        float dt = capturing ? HeadlessHost.FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        world.Step(dt);
+        _audio!.ReleaseDestroyedSources();
+        _framesStepped++;
+        ApplyFrameRate();
+
+        if (!capturing && _options.frames is int limit && _framesStepped >= limit) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var world = _world!;
+        int frameToCapture = _options.frames ?? 1;
+        if (capturing && _framesStepped >= frameToCapture)
+        {
+            CaptureScreenshot(world);
+            Exit();
+            return;
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        DrawFrame(world, pp.BackBufferWidth, pp.BackBufferHeight);
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame(World world, int width, int height)
+    {
+        _renderer!.Draw(world, width, height);
+        if (_options.testCard) DrawTestCardTitle(width, height);
+    }
+
+    private void DrawTestCardTitle(int width, int height)
+    {
+        var batch = _renderer!.batch;
+        float scale = height / (float)DEFAULT_HEIGHT;
+        var titleFont = _fonts!.title.GetFont(84f * scale);
+        var bodyFont = _fonts.body.GetFont(30f * scale);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        DrawCentred(batch, titleFont, TestCard.TITLE, width / 2f, height * 0.16f, new XnaColor(240, 250, 255), scale);
+        DrawCentred(batch, bodyFont, TestCard.SUBTITLE, width / 2f, height * 0.31f, new XnaColor(200, 230, 250), scale);
+        batch.End();
+    }
+
+    private static void DrawCentred(SpriteBatch batch, SpriteFontBase font, string text, float x, float y, XnaColor colour, float scale)
+    {
+        var size = font.MeasureString(text);
+        var at = new Vector2(MathF.Round(x - size.X / 2f), MathF.Round(y));
+        var shadowOffset = new Vector2(2f, 2f) * scale;
+        batch.DrawString(font, text, at + shadowOffset, new XnaColor(0, 0, 0, 140));
+        batch.DrawString(font, text, at, colour);
+    }
+
+    private void CaptureScreenshot(World world)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        _screenshotTarget ??= new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        GraphicsDevice.SetRenderTarget(_screenshotTarget);
+        DrawFrame(world, width, height);
+        GraphicsDevice.SetRenderTarget(null);
+        string path = Path.GetFullPath(_options.screenshotPath!);
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // Drawing blends premultiplied colours; a PNG wants every pixel opaque for viewers
+            // that ignore alpha, so the saved frame is made fully opaque as the window shows it.
+            var pixels = new XnaColor[width * height];
+            _screenshotTarget.GetData(pixels);
+            for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var opaque = new Texture2D(GraphicsDevice, width, height);
+            opaque.SetData(pixels);
+            using var file = File.Create(path);
+            opaque.SaveAsPng(file, width, height);
+            world.log.Write(LogLevel.Message, $"Screenshot of frame {_framesStepped} written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = $"Cannot write the screenshot {path}: {e.Message}";
+            world.log.Write(LogLevel.Error, failure);
+        }
+    }
+
+    private void HandleKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        // Full screen is the window's business; the game never sees these two chords.
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && IsAltHeld()))
+        {
+            if (!_chordHeld) ToggleFullScreen();
+            _chordHeld = true;
+            return;
+        }
+        _input!.HandleKeyDown(e.Key);
+    }
+
+    private void HandleKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && _chordHeld))
+        {
+            _chordHeld = false;
+            return;
+        }
+        _input!.HandleKeyUp(e.Key);
+    }
+
+    private static bool IsAltHeld()
+    {
+        var keys = Keyboard.GetState();
+        return keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = _graphics.PreferredBackBufferWidth;
+            _windowedHeight = _graphics.PreferredBackBufferHeight;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _applyingSize = true;
+        _graphics.ApplyChanges();
+        _applyingSize = false;
+    }
+
+    private void HandleClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applyingSize || _graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _applyingSize = true;
+        _graphics.ApplyChanges();
+        _applyingSize = false;
+    }
+
+    private void HandleActivated(object? sender, EventArgs e) => _world?.SetApplicationFocus(true);
+    private void HandleDeactivated(object? sender, EventArgs e)
+    {
+        _input?.HandleFocusLost();
+        _world?.SetApplicationFocus(false);
+    }
+
+    private void ApplyFrameRate()
+    {
+        if (capturing) return;
+        int fps = _world!.targetFrameRate > 0 ? _world.targetFrameRate : 60;
+        var target = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / fps);
+        if (TargetElapsedTime != target) TargetElapsedTime = target;
+    }
+
+    private System.Numerics.Vector2 BackBufferSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    protected override void UnloadContent()
+    {
+        _screenshotTarget?.Dispose();
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        _world?.Dispose();
+        base.UnloadContent();
+    }
+}

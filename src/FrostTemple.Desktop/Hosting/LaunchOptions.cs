@@ -1,0 +1,26 @@
+namespace FrostTemple.Desktop;
+
+public enum WindowMode { Default, Windowed, Fullscreen }
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed class LaunchOptions
+{
+    public bool headless;
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? frames;
+    public string? screenshotPath;
+    public string? dataDirectory;
+    public WindowMode windowMode;
+    public bool showHelp;
+    /// <summary>Show the renderer's test card instead of the game.</summary>
+    public bool testCard;
+
+    /// <summary>
+    /// Values of options that other parts of the game register (a level to open, a move script),
+    /// by option name without the leading dashes; a flag without a value maps to "".
+    /// </summary>
+    public readonly Dictionary<string, string> extra = new(StringComparer.Ordinal);
+
+    public string? GetExtra(string name) => extra.TryGetValue(name, out var value) ? value : null;
+    public bool HasExtra(string name) => extra.ContainsKey(name);
+}

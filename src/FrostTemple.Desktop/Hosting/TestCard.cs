@@ -1,0 +1,151 @@
+using System.Numerics;
+using FrostTemple.Engine;
+using Color = FrostTemple.Engine.Color;
+
+namespace FrostTemple.Desktop;
+
+/// <summary>
+/// The renderer's test card (<c>--test-card</c>): a painted sky, a few ice tiles in draw order,
+/// a ring cut by a sprite mask, a mirrored tweened tile and a title with Dutch diacritics, so that
+/// sprites, masks, text and the frame loop can be seen working whatever the game shows.
+/// </summary>
+public static class TestCard
+{
+    public const string TITLE = "Frost Temple";
+    public const string SUBTITLE = "één ijzige tempel — ë ï é";
+
+    public static void Build(World world)
+    {
+        var cameraObject = new GameObject(world, "Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = Color.FromHex("#0B1B2E");
+
+        var sky = new GameObject(world, "Sky");
+        var skyRenderer = sky.AddComponent<SpriteRenderer>();
+        skyRenderer.sprite = new Sprite("Sky", PaintSky(8, 256), new IntRect(0, 0, 8, 256), new Vector2(0.5f, 0.5f), 25.6f);
+        skyRenderer.sortingOrder = -100;
+        // 8 px at 25.6 px per unit is 0.3125 units wide: stretch it over any window shape.
+        sky.localScale = new Vector2(80f, 1f);
+
+        var tile = PaintDiamond(128, 74, Color.FromHex("#BFE6FF"), Color.FromHex("#5FA8D3"));
+        var tileSprite = new Sprite("IceTile", tile, new IntRect(0, 0, 128, 74), new Vector2(0.5f, 0.5f), 100f);
+        var board = new GameObject(world, "Board");
+        board.localPosition = new Vector2(0f, -1.2f);
+        for (int gx = 0; gx < 4; gx++)
+        {
+            for (int gy = 0; gy < 4; gy++)
+            {
+                var cell = new GameObject(world, $"Tile_{gx}_{gy}");
+                cell.SetParent(board);
+                cell.localPosition = new Vector2((gx + gy) * 0.578f - 1.7f, (gy - gx) * 0.468f);
+                var r = cell.AddComponent<SpriteRenderer>();
+                r.sprite = tileSprite;
+                r.sortingOrder = (gx - gy) * 100 + 1100;
+                r.color = (gx + gy) % 2 == 0 ? Color.white : new Color(0.85f, 0.92f, 1f);
+            }
+        }
+
+        var rune = PaintRing(96, Color.FromHex("#7FFFD4"));
+        var runeObject = new GameObject(world, "Rune");
+        runeObject.localPosition = new Vector2(3.6f, 0.8f);
+        runeObject.localRotation = 20f;
+        var runeRenderer = runeObject.AddComponent<SpriteRenderer>();
+        runeRenderer.sprite = new Sprite("Rune", rune, new IntRect(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 60f);
+        runeRenderer.sortingOrder = 2000;
+        runeRenderer.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+
+        var maskObject = new GameObject(world, "RuneMask");
+        maskObject.localPosition = new Vector2(3.6f, 0.5f);
+        var mask = maskObject.AddComponent<SpriteMask>();
+        mask.sprite = new Sprite("HalfDisc", PaintDiamond(96, 96, Color.white, Color.white), new IntRect(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 60f);
+        mask.backSortingOrder = 1999;
+        mask.frontSortingOrder = 2000;
+
+        var floater = new GameObject(world, "FloatingTile");
+        floater.localPosition = new Vector2(-4.2f, 0.6f);
+        var floaterRenderer = floater.AddComponent<SpriteRenderer>();
+        floaterRenderer.sprite = tileSprite;
+        floaterRenderer.sortingOrder = 2100;
+        floaterRenderer.flipX = true;
+        floaterRenderer.color = new Color(1f, 0.85f, 0.6f, 0.9f);
+        floater.AddComponent<Bobbing>();
+    }
+
+    /// <summary>Moves its object up and down for ever, restarting its tween each time it ends.</summary>
+    private sealed class Bobbing : Behaviour
+    {
+        private Action? _next;
+        private bool _up;
+
+        protected override void Start()
+        {
+            _next = HandleTweenCompleted;
+            HandleTweenCompleted();
+        }
+
+        private void HandleTweenCompleted()
+        {
+            _up = !_up;
+            var target = new Vector2(gameObject.localPosition.X, _up ? 1.1f : 0.6f);
+            world.tweens.MoveLocal(gameObject, target, 1.2f).SetEase(Ease.InOutQuad).OnComplete(_next!);
+        }
+    }
+
+    private static Texture PaintSky(int width, int height)
+    {
+        var top = Color.FromHex("#16324F");
+        var bottom = Color.FromHex("#6FA3C7");
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            var c = Color.Lerp(top, bottom, y / (float)(height - 1));
+            for (int x = 0; x < width; x++) Put(pixels, (y * width + x) * 4, c);
+        }
+        return new Texture("Sky", width, height, pixels);
+    }
+
+    private static Texture PaintDiamond(int width, int height, Color light, Color dark)
+    {
+        var pixels = new byte[width * height * 4];
+        float cx = (width - 1) / 2f, cy = (height - 1) / 2f;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float d = Math.Abs(x - cx) / cx + Math.Abs(y - cy) / cy;
+                if (d > 1f) continue;
+                // Light falls from the top left, and the rim is softened over a pixel.
+                var c = Color.Lerp(light, dark, Math.Clamp((x + y) / (float)(width + height) + d * 0.3f, 0f, 1f));
+                float edge = Math.Clamp((1f - d) * Math.Min(cx, cy), 0f, 1f);
+                Put(pixels, (y * width + x) * 4, c.WithAlpha(edge));
+            }
+        }
+        return new Texture("Diamond", width, height, pixels);
+    }
+
+    private static Texture PaintRing(int size, Color colour)
+    {
+        var pixels = new byte[size * size * 4];
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float band = 1f - Math.Abs(r - 0.7f) / 0.25f;
+                if (band <= 0f) continue;
+                Put(pixels, (y * size + x) * 4, colour.WithAlpha(Math.Clamp(band * 2f, 0f, 1f)));
+            }
+        }
+        return new Texture("Ring", size, size, pixels);
+    }
+
+    private static void Put(byte[] pixels, int at, Color c)
+    {
+        pixels[at] = (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f);
+        pixels[at + 1] = (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f);
+        pixels[at + 2] = (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f);
+        pixels[at + 3] = (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f);
+    }
+}
