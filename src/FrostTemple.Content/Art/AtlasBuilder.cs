@@ -1,0 +1,162 @@
+using System.Numerics;
+using FrostTemple.Engine;
+using SkiaSharp;
+
+namespace FrostTemple.Content;
+
+/// <summary>The result of painting a set of recipes: the atlas pages and the sprites cut from them.</summary>
+public sealed class ArtAtlas
+{
+    public readonly IReadOnlyList<Texture> textures;
+    public readonly IReadOnlyDictionary<string, Sprite> sprites;
+    /// <summary>Wall-clock time the painting and packing took, for start-up reports.</summary>
+    public readonly TimeSpan buildTime;
+
+    public ArtAtlas(IReadOnlyList<Texture> texturesIn, IReadOnlyDictionary<string, Sprite> spritesIn, TimeSpan buildTimeIn)
+    {
+        textures = texturesIn;
+        sprites = spritesIn;
+        buildTime = buildTimeIn;
+    }
+}
+
+/// <summary>
+/// Paints recipes with SkiaSharp and packs them into atlas pages with shelf packing. Pages are as
+/// small as their content (no power-of-two rounding), at most <see cref="MAX_PAGE_SIZE"/> on a side.
+/// </summary>
+public static class AtlasBuilder
+{
+    public const int MAX_PAGE_SIZE = 4096;
+    public const int PADDING = 2;
+
+    private sealed class Painted
+    {
+        public required SpriteRecipe recipe;
+        public required int width, height;
+        public required float pixelsPerUnit;
+        public required byte[] straightPixels;
+        public int page, x, y;
+    }
+
+    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art")
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var list = recipes.ToList();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in list)
+            if (!seen.Add(r.name)) throw new InvalidOperationException("Two sprites share the name " + r.name + ".");
+
+        // Each recipe paints into its own bitmap, so they can run side by side; the packing after
+        // this is sequential and sorted, which keeps the atlas identical from run to run.
+        var painted = new Painted[list.Count];
+        Parallel.For(0, list.Count, i => painted[i] = Paint(list[i], pixelsPerUnit));
+
+        var order = painted.OrderByDescending(p => p.height).ThenByDescending(p => p.width).ThenBy(p => p.recipe.name, StringComparer.Ordinal).ToList();
+        var pageSizes = Pack(order);
+
+        var textures = new List<Texture>();
+        for (int page = 0; page < pageSizes.Count; page++)
+        {
+            var (w, h) = pageSizes[page];
+            var pixels = new byte[w * h * 4];
+            foreach (var p in order)
+            {
+                if (p.page != page) continue;
+                for (int row = 0; row < p.height; row++)
+                    Buffer.BlockCopy(p.straightPixels, row * p.width * 4, pixels, ((p.y + row) * w + p.x) * 4, p.width * 4);
+            }
+            textures.Add(new Texture(pageNamePrefix + page.ToString("00"), w, h, pixels));
+        }
+
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var p in painted)
+        {
+            var region = new IntRect(p.x, p.y, p.width, p.height);
+            sprites[p.recipe.name] = new Sprite(p.recipe.name, textures[p.page], region, PixelPivot(p), p.pixelsPerUnit);
+        }
+        return new ArtAtlas(textures, sprites, clock.Elapsed);
+    }
+
+    /// <summary>
+    /// The pivot as a fraction of the pixel box actually painted: the box is rounded up to whole
+    /// pixels, and the pivot keeps its distance in pixels from the box's left and bottom sides.
+    /// </summary>
+    private static Vector2 PixelPivot(Painted p)
+    {
+        float px = p.recipe.left * p.pixelsPerUnit, py = p.recipe.bottom * p.pixelsPerUnit;
+        return new Vector2(px / p.width, py / p.height);
+    }
+
+    private static Painted Paint(SpriteRecipe recipe, float defaultPixelsPerUnit)
+    {
+        float ppu = recipe.pixelsPerUnitOverride > 0 ? recipe.pixelsPerUnitOverride : defaultPixelsPerUnit;
+        int w = Math.Max(1, (int)MathF.Ceiling(recipe.width * ppu - 0.001f));
+        int h = Math.Max(1, (int)MathF.Ceiling(recipe.height * ppu - 0.001f));
+        if (w + 2 * PADDING > MAX_PAGE_SIZE || h + 2 * PADDING > MAX_PAGE_SIZE)
+            throw new InvalidOperationException("The sprite " + recipe.name + " does not fit on an atlas page.");
+
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // World units, y up, origin at the pivot: the top of the bitmap is the top of the box.
+            canvas.Translate(recipe.left * ppu, h - recipe.bottom * ppu);
+            canvas.Scale(ppu, -ppu);
+            recipe.paint(canvas, ppu);
+            canvas.Flush();
+        }
+        return new Painted { recipe = recipe, width = w, height = h, pixelsPerUnit = ppu, straightPixels = ToStraightAlpha(bitmap) };
+    }
+
+    /// <summary>SkiaSharp keeps colours multiplied by alpha; the engine's textures want them straight.</summary>
+    public static byte[] ToStraightAlpha(SKBitmap premultiplied)
+    {
+        var src = premultiplied.GetPixelSpan();
+        var dst = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            int a = src[i + 3];
+            dst[i + 3] = (byte)a;
+            if (a == 0) continue;
+            if (a == 255)
+            {
+                dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2];
+                continue;
+            }
+            dst[i] = (byte)Math.Min(255, (src[i] * 255 + a / 2) / a);
+            dst[i + 1] = (byte)Math.Min(255, (src[i + 1] * 255 + a / 2) / a);
+            dst[i + 2] = (byte)Math.Min(255, (src[i + 2] * 255 + a / 2) / a);
+        }
+        return dst;
+    }
+
+    /// <summary>Shelf packing: rows of boxes sorted tallest first; a page is full when the next shelf would pass its bottom.</summary>
+    private static List<(int w, int h)> Pack(List<Painted> order)
+    {
+        var pages = new List<(int w, int h)>();
+        int page = 0, shelfX = PADDING, shelfY = PADDING, shelfH = 0, usedW = 0, usedH = 0;
+        foreach (var p in order)
+        {
+            if (shelfX + p.width + PADDING > MAX_PAGE_SIZE)
+            {
+                shelfY += shelfH + PADDING;
+                shelfX = PADDING;
+                shelfH = 0;
+            }
+            if (shelfY + p.height + PADDING > MAX_PAGE_SIZE)
+            {
+                pages.Add((usedW, usedH));
+                page++;
+                shelfX = PADDING; shelfY = PADDING; shelfH = 0; usedW = 0; usedH = 0;
+            }
+            p.page = page; p.x = shelfX; p.y = shelfY;
+            shelfX += p.width + PADDING;
+            shelfH = Math.Max(shelfH, p.height);
+            usedW = Math.Max(usedW, shelfX);
+            usedH = Math.Max(usedH, shelfY + shelfH + PADDING);
+        }
+        if (order.Count > 0) pages.Add((usedW, usedH));
+        return pages;
+    }
+}

@@ -1,0 +1,548 @@
+using SkiaSharp;
+using static FrostTemple.Content.Paint;
+
+namespace FrostTemple.Content;
+
+/// <summary>
+/// Floor pieces. Every tile sprite has its pivot at the tile position (the lowest corner of the
+/// top-face diamond), so placing the sprite at the tile's position lines the diamond up with the
+/// cell, and drawing cells back to front lets each tile's side faces cover the water behind it.
+/// Weak tiles are pale brittle frost ice with a single thin rim; strong tiles are deep blue ice
+/// with a raised double frame; permanent tiles are warm carved stone with gold inlay.
+/// </summary>
+public static class TileArt
+{
+    public static readonly string[] multipleVariants = { "A", "B", "C" };
+    public static readonly string[] jumpDirections = { "Left", "Right", "Up", "Down" };
+    public const int COLLAPSE_FRAMES = 6;
+    public const int CRACK_FRAMES = 3;
+
+    private const float T = Iso.TILE_THICKNESS;
+    private const float HW = Iso.HALF_WIDTH, HH = Iso.HALF_HEIGHT;
+
+    public sealed record Material(SKColor topLit, SKColor topShade, SKColor left, SKColor leftLow, SKColor right, SKColor rightLow, SKColor rim);
+
+    public static readonly Material weakIce = new(Palette.frost, Palette.iceLight, Palette.iceLight, Palette.ice, Palette.ice, Palette.iceMid, SKColors.White);
+    public static readonly Material strongIce = new(Palette.Lighter(Palette.iceMid, 0.25f), Palette.iceDeep, Palette.iceDeep, Palette.iceDark, Palette.iceDark, Palette.iceNight, Palette.iceLight);
+    public static readonly Material carvedStone = new(Palette.stoneLight, Palette.stone, Palette.stone, Palette.stoneMid, Palette.stoneMid, Palette.stoneDark, Palette.Hex("#FFF9EA"));
+    public static readonly Material slateStone = new(Palette.slateLight, Palette.slate, Palette.slate, Palette.slateDark, Palette.slateDark, Palette.slateNight, Palette.Hex("#C7D6E2"));
+    public static readonly Material jumpStone = new(Palette.Hex("#B9E3E4"), Palette.Hex("#7FBFC6"), Palette.Hex("#7DB7BE"), Palette.Hex("#4F8E98"), Palette.Hex("#4F8E98"), Palette.Hex("#2F6570"), Palette.Hex("#E6FFFF"));
+
+    public static Material PlatformMaterial(int v) => new(
+        Palette.Mix(Palette.stoneLight, Palette.variant[v], 0.30f), Palette.Mix(Palette.stone, Palette.variant[v], 0.40f),
+        Palette.Mix(Palette.stone, Palette.variant[v], 0.45f), Palette.Mix(Palette.stoneMid, Palette.variantDark[v], 0.55f),
+        Palette.Mix(Palette.stoneMid, Palette.variantDark[v], 0.55f), Palette.Mix(Palette.stoneDark, Palette.variantDark[v], 0.75f),
+        Palette.variantLight[v]);
+
+    public static IEnumerable<SpriteRecipe> Recipes()
+    {
+        for (int i = 0; i < multipleVariants.Length; i++)
+        {
+            string v = multipleVariants[i];
+            int seed = 17 + i * 31;
+            Painter weak = (c, _) => WeakTile(c, i);
+            yield return TileBox($"Tiles/Weak_{v}/Idle", weak);
+            foreach (var r in CollapseRecipes($"Tiles/Weak_{v}", weak, seed)) yield return r;
+
+            Painter strong = (c, _) => StrongTile(c, i, 0f);
+            Painter cracked = (c, _) => StrongTile(c, i, 1f);
+            yield return TileBox($"Tiles/Strong_{v}/Idle", strong);
+            for (int f = 0; f < CRACK_FRAMES; f++)
+            {
+                float amount = (f + 1f) / (CRACK_FRAMES + 1f);
+                int frame = f;
+                yield return TileBox($"Tiles/Strong_{v}/Crack_{frame:00}", (c, _) => StrongTile(c, i, amount, frame == 0));
+            }
+            yield return TileBox($"Tiles/Strong_{v}/Cracked", cracked);
+            foreach (var r in CollapseRecipes($"Tiles/Strong_{v}", cracked, seed + 7)) yield return r;
+        }
+
+        yield return TileBox("Tiles/Permanent/Idle", (c, _) => PermanentTile(c));
+        yield return SpriteRecipe.Around("Tiles/Obstacle/Idle", HW, HW, T + 0.02f, 2 * HH + 0.98f, (c, _) => ObstacleTile(c));
+        yield return TileBox("Tiles/Doorway/Idle", (c, _) => DoorwayTile(c));
+        yield return TileBox("Tiles/Empty/Idle", (c, _) => EmptyTile(c));
+
+        foreach (var dir in jumpDirections)
+        {
+            var (dx, dy) = JumpStep(dir);
+            Painter jump = (c, _) => JumpTile(c, dx, dy);
+            yield return TileBox($"Tiles/Jump_{dir}/Idle", jump);
+            foreach (var r in CollapseRecipes($"Tiles/Jump_{dir}", jump, 101 + dx * 3 + dy * 7)) yield return r;
+        }
+
+        for (int v = 1; v <= 4; v++)
+        {
+            int variant = v;
+            yield return TileBox($"Tiles/SwitchTrigger_{v}/Up", (c, _) => SwitchTrigger(c, variant, false));
+            yield return TileBox($"Tiles/SwitchTrigger_{v}/Pressed", (c, _) => SwitchTrigger(c, variant, true));
+            yield return PlatformBox($"Tiles/SwitchPlatform_{v}/Raised", (c, _) => SwitchPlatform(c, variant, false));
+            yield return PlatformBox($"Tiles/SwitchPlatform_{v}/Lowered", (c, _) => SwitchPlatform(c, variant, true));
+            Painter trap = (c, _) => TrapTrigger(c, variant, false);
+            yield return TileBox($"Tiles/TrapTrigger_{v}/Up", trap);
+            yield return TileBox($"Tiles/TrapTrigger_{v}/Pressed", (c, _) => TrapTrigger(c, variant, true));
+            foreach (var r in CollapseRecipes($"Tiles/TrapTrigger_{v}", trap, 211 + v * 13)) yield return r;
+        }
+
+        // The platform's mask is the raised platform's outline cut at the ordinary floor's bottom
+        // edge: while the platform sinks, what passes below that edge disappears into the water.
+        yield return PlatformBox("Tiles/SwitchPlatformMask", (c, _) =>
+        {
+            using var path = Iso.Silhouette(Iso.RAISED_HEIGHT + 0.02f, -T);
+            FillPath(c, path, SKColors.White);
+        });
+        yield return PlatformBox("Tiles/SwitchPlatformMaskShadow", (c, _) =>
+        {
+            using var path = Iso.Diamond(-T, -0.06f);
+            GlowPath(c, path, Palette.Alpha(Palette.shadow, 0.45f), 0.03f);
+        });
+    }
+
+    public static (int dx, int dy) JumpStep(string direction) => direction switch
+    {
+        "Left" => (-1, 0),
+        "Right" => (1, 0),
+        "Up" => (0, 1),
+        _ => (0, -1),
+    };
+
+    private static SpriteRecipe TileBox(string name, Painter paint, float extraBottom = 0f) =>
+        SpriteRecipe.Around(name, HW, HW, T + 0.02f + extraBottom, 2 * HH + 0.02f, paint);
+
+    private static SpriteRecipe PlatformBox(string name, Painter paint) =>
+        SpriteRecipe.Around(name, HW, HW, T + 0.02f, 2 * HH + Iso.RAISED_HEIGHT + 0.04f, paint);
+
+    // ---------------------------------------------------------------- bodies
+
+    /// <summary>Side faces and top face of a slab whose top is <paramref name="h"/> above the floor.</summary>
+    public static void Body(SKCanvas c, Material m, float h = 0f, float bottom = -T)
+    {
+        using (var left = Iso.LeftFace(h, bottom))
+            FillLinear(c, left, P(0, h + HH), P(0, bottom), m.left, m.leftLow);
+        using (var right = Iso.RightFace(h, bottom))
+            FillLinear(c, right, P(0, h + HH), P(0, bottom), m.right, m.rightLow);
+        using (var top = Iso.Diamond(h))
+            FillLinear(c, top, P(-HW * 0.6f, 2 * HH + h), P(HW * 0.6f, h), m.topLit, m.topShade);
+        // The lit edge between top and front-left face catches the light from the upper left.
+        Line(c, P(-HW, HH + h), P(0, h), Palette.Alpha(m.rim, 0.9f), 0.014f);
+        Line(c, P(0, h), P(HW, HH + h), Palette.Alpha(m.rim, 0.35f), 0.01f);
+        // A darker waterline at the bottom of both faces seats the tile in the sea.
+        using var wet = Paint.Poly(P(-HW, HH + bottom + 0.05f), P(0, bottom + 0.05f), P(HW, HH + bottom + 0.05f), P(HW, HH + bottom), P(0, bottom), P(-HW, HH + bottom));
+        FillPath(c, wet, Palette.Alpha(Palette.waterDeep, 0.28f));
+    }
+
+    /// <summary>An upright box standing on the top face, inset from its edges.</summary>
+    public static void Box(SKCanvas c, Material m, float inset, float h0, float h1)
+    {
+        float e = 0.5f - inset;
+        using (var left = Paint.Poly(Iso.Top(-e, -e, h1), Iso.Top(e, -e, h1), Iso.Top(e, -e, h0), Iso.Top(-e, -e, h0)))
+            FillLinear(c, left, Iso.Top(0, -e, h1), Iso.Top(0, -e, h0), m.left, m.leftLow);
+        using (var right = Paint.Poly(Iso.Top(e, -e, h1), Iso.Top(e, e, h1), Iso.Top(e, e, h0), Iso.Top(e, -e, h0)))
+            FillLinear(c, right, Iso.Top(e, 0, h1), Iso.Top(e, 0, h0), m.right, m.rightLow);
+        using (var top = Iso.Diamond(h1, inset))
+            FillLinear(c, top, Iso.Top(-e, e, h1), Iso.Top(e, -e, h1), m.topLit, m.topShade);
+        Line(c, Iso.Top(-e, -e, h1), Iso.Top(e, -e, h1), Palette.Alpha(m.rim, 0.8f), 0.012f);
+    }
+
+    private static void DiamondLine(SKCanvas c, float h, float inset, SKColor color, float width)
+    {
+        using var path = Iso.Diamond(h, inset);
+        StrokePath(c, path, color, width);
+    }
+
+    /// <summary>Jagged cracks on the top face, dark with a lit lip, from a seeded pattern.</summary>
+    public static void Cracks(SKCanvas c, int seed, int count, float reach, float h = 0f, float width = 0.016f)
+    {
+        var rng = new Random(seed);
+        for (int i = 0; i < count; i++)
+        {
+            float a = (float)(rng.NextDouble() * Math.PI * 2);
+            float u = (float)(rng.NextDouble() - 0.5) * 0.2f, v = (float)(rng.NextDouble() - 0.5) * 0.2f;
+            using var path = new SKPath();
+            path.MoveTo(Iso.Top(u, v, h));
+            int segments = 3 + rng.Next(2);
+            for (int s = 0; s < segments; s++)
+            {
+                a += (float)(rng.NextDouble() - 0.5) * 1.1f;
+                float len = reach / segments * (0.7f + (float)rng.NextDouble() * 0.6f);
+                u = Math.Clamp(u + MathF.Cos(a) * len, -0.47f, 0.47f);
+                v = Math.Clamp(v + MathF.Sin(a) * len, -0.47f, 0.47f);
+                path.LineTo(Iso.Top(u, v, h));
+            }
+            using var lip = Paint.Stroke(Palette.Alpha(SKColors.White, 0.7f), width * 0.6f);
+            c.Save();
+            c.Translate(-0.004f, 0.004f);
+            c.DrawPath(path, lip);
+            c.Restore();
+            StrokePath(c, path, Palette.Alpha(Palette.iceNight, 0.85f), width);
+        }
+    }
+
+    // ---------------------------------------------------------------- kinds
+
+    public static void WeakTile(SKCanvas c, int variant)
+    {
+        Body(c, weakIce);
+        DiamondLine(c, 0, 0.06f, Palette.Alpha(Palette.iceMid, 0.55f), 0.012f);
+        var frost = Palette.Alpha(SKColors.White, 0.9f);
+        var etch = Palette.Alpha(Palette.iceMid, 0.7f);
+        switch (variant)
+        {
+            case 0: // frost veins
+                for (int i = 0; i < 3; i++)
+                {
+                    using var vein = new SKPath();
+                    float o = -0.25f + i * 0.25f;
+                    vein.MoveTo(Iso.Top(-0.42f, o - 0.08f));
+                    vein.CubicTo(Iso.Top(-0.15f, o + 0.12f), Iso.Top(0.1f, o - 0.12f), Iso.Top(0.42f, o + 0.06f));
+                    StrokePath(c, vein, etch, 0.012f);
+                }
+                break;
+            case 1: // etched snowflake
+                c.Save();
+                Iso.OntoTopFace(c);
+                for (int i = 0; i < 6; i++)
+                {
+                    float a = i * MathF.PI / 3;
+                    var tip = P(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f);
+                    Line(c, P(0, 0), tip, etch, 0.016f);
+                    var mid = P(MathF.Cos(a) * 0.18f, MathF.Sin(a) * 0.18f);
+                    Line(c, mid, P(mid.X + MathF.Cos(a + 0.8f) * 0.07f, mid.Y + MathF.Sin(a + 0.8f) * 0.07f), etch, 0.012f);
+                    Line(c, mid, P(mid.X + MathF.Cos(a - 0.8f) * 0.07f, mid.Y + MathF.Sin(a - 0.8f) * 0.07f), etch, 0.012f);
+                }
+                c.Restore();
+                break;
+            default: // cobbled plates
+                using (var seams = new SKPath())
+                {
+                    seams.MoveTo(Iso.Top(-0.44f, 0.05f)); seams.LineTo(Iso.Top(-0.05f, 0.1f)); seams.LineTo(Iso.Top(0.1f, 0.44f));
+                    seams.MoveTo(Iso.Top(-0.05f, 0.1f)); seams.LineTo(Iso.Top(0.12f, -0.1f)); seams.LineTo(Iso.Top(0.44f, -0.02f));
+                    seams.MoveTo(Iso.Top(0.12f, -0.1f)); seams.LineTo(Iso.Top(0.02f, -0.44f));
+                    StrokePath(c, seams, etch, 0.013f);
+                }
+                break;
+        }
+        // Frost speckles where the light hits.
+        var rng = new Random(5 + variant);
+        for (int i = 0; i < 9; i++)
+        {
+            var p = Iso.Top((float)rng.NextDouble() * 0.8f - 0.4f, (float)rng.NextDouble() * 0.8f - 0.4f);
+            Circle(c, p.X, p.Y, 0.008f + (float)rng.NextDouble() * 0.008f, frost);
+        }
+        // One short hairline says "this breaks".
+        Cracks(c, 40 + variant, 1, 0.22f, 0f, 0.009f);
+    }
+
+    public static void StrongTile(SKCanvas c, int variant, float crack, bool firstCrackFrame = false)
+    {
+        Body(c, strongIce);
+        // The raised double frame is the strong tile's mark: two rims, like two layers of ice.
+        using (var inner = Iso.Diamond(0.025f, 0.11f))
+        {
+            using var shadowPath = Iso.Diamond(0.0f, 0.1f);
+            FillPath(c, shadowPath, Palette.Alpha(Palette.iceNight, 0.35f));
+            FillLinear(c, inner, Iso.Top(-0.4f, 0.4f), Iso.Top(0.4f, -0.4f), Palette.Lighter(Palette.iceMid, 0.35f), Palette.iceDeep);
+        }
+        DiamondLine(c, 0.025f, 0.11f, Palette.Alpha(Palette.iceLight, 0.9f), 0.014f);
+        DiamondLine(c, 0.025f, 0.19f, Palette.Alpha(Palette.iceLight, 0.6f), 0.011f);
+        var gem = Palette.Alpha(Palette.frost, 0.85f);
+        switch (variant)
+        {
+            case 0:
+                using (var d = Iso.Diamond(0.025f, 0.36f)) FillPath(c, d, gem);
+                break;
+            case 1:
+                foreach (var (u, v) in new[] { (-0.24f, -0.24f), (0.24f, -0.24f), (0.24f, 0.24f), (-0.24f, 0.24f) })
+                {
+                    var p = Iso.Top(u, v, 0.025f);
+                    Ellipse(c, p.X, p.Y, 0.028f, 0.022f, gem);
+                }
+                break;
+            default:
+                Line(c, Iso.Top(-0.2f, 0, 0.025f), Iso.Top(0.2f, 0, 0.025f), gem, 0.02f);
+                Line(c, Iso.Top(0, -0.2f, 0.025f), Iso.Top(0, 0.2f, 0.025f), gem, 0.02f);
+                break;
+        }
+        if (crack > 0)
+        {
+            int count = firstCrackFrame ? 2 : 2 + (int)MathF.Round(crack * 3);
+            Cracks(c, 60 + variant, count, 0.2f + crack * 0.35f, 0.025f, 0.014f + crack * 0.01f);
+            if (crack >= 0.99f)
+            {
+                // A chipped corner makes a cracked tile readable even at a glance.
+                using var chip = Paint.Poly(Iso.Top(0.5f, -0.5f), Iso.Top(0.5f, -0.3f), Iso.Top(0.36f, -0.36f), Iso.Top(0.3f, -0.5f));
+                FillPath(c, chip, Palette.Alpha(Palette.iceNight, 0.75f));
+            }
+        }
+    }
+
+    public static void PermanentTile(SKCanvas c)
+    {
+        Body(c, carvedStone);
+        // A carved band on both faces and a gold inlay on top: solid temple floor.
+        Line(c, P(-HW, HH - 0.1f), P(0, -0.1f), Palette.Alpha(Palette.goldDeep, 0.9f), 0.02f);
+        Line(c, P(0, -0.1f), P(HW, HH - 0.1f), Palette.Alpha(Palette.goldDark, 0.9f), 0.02f);
+        DiamondLine(c, 0, 0.07f, Palette.goldDeep, 0.026f);
+        DiamondLine(c, 0, 0.07f, Palette.gold, 0.012f);
+        c.Save();
+        Iso.OntoTopFace(c);
+        for (int i = 0; i < 8; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 45);
+            using var petal = new SKPath();
+            petal.MoveTo(0, 0.04f);
+            petal.QuadTo(0.07f, 0.14f, 0, 0.24f);
+            petal.QuadTo(-0.07f, 0.14f, 0, 0.04f);
+            FillPath(c, petal, i % 2 == 0 ? Palette.gold : Palette.goldDeep);
+            c.Restore();
+        }
+        Circle(c, 0, 0, 0.06f, Palette.goldLight);
+        Circle(c, 0, 0, 0.03f, Palette.goldDeep);
+        c.Restore();
+        foreach (var (u, v) in new[] { (-0.38f, 0f), (0.38f, 0f), (0f, 0.38f), (0f, -0.38f) })
+        {
+            var p = Iso.Top(u, v);
+            Ellipse(c, p.X, p.Y, 0.022f, 0.018f, Palette.gold);
+        }
+    }
+
+    public static void ObstacleTile(SKCanvas c)
+    {
+        Body(c, slateStone);
+        const float height = 0.86f;
+        Box(c, slateStone, 0.09f, 0f, height);
+        // A carved glyph on the pillar's lit face and a snow cap on top.
+        var glyphA = Iso.Top(-0.1f, -0.41f, height * 0.62f);
+        var glyphB = Iso.Top(0.1f, -0.41f, height * 0.62f);
+        Line(c, glyphA, glyphB, Palette.Alpha(Palette.slateNight, 0.7f), 0.02f);
+        var mid = Iso.Top(0, -0.41f, height * 0.62f);
+        Line(c, P(mid.X, mid.Y - 0.12f), P(mid.X, mid.Y + 0.12f), Palette.Alpha(Palette.slateNight, 0.7f), 0.02f);
+        Circle(c, mid.X, mid.Y, 0.045f, Palette.Alpha(Palette.ice, 0.9f));
+        using (var cap = Iso.Diamond(height + 0.035f, 0.07f))
+        {
+            GlowPath(c, cap, Palette.Alpha(Palette.iceNight, 0.3f), 0.01f);
+            FillLinear(c, cap, Iso.Top(-0.4f, 0.4f, height), Iso.Top(0.4f, -0.4f, height), Palette.frost, Palette.iceLight);
+        }
+        using (var capEdge = Paint.Poly(Iso.Top(-0.43f, -0.43f, height + 0.035f), Iso.Top(0.43f, -0.43f, height + 0.035f), Iso.Top(0.43f, 0.43f, height + 0.035f),
+                   Iso.Top(0.43f, 0.43f, height - 0.02f), Iso.Top(0.43f, -0.43f, height - 0.02f), Iso.Top(-0.43f, -0.43f, height - 0.02f)))
+            FillPath(c, capEdge, Palette.iceLight);
+        // Icicles hanging from the cap.
+        var rng = new Random(9);
+        for (int i = 0; i < 5; i++)
+        {
+            float t = 0.1f + i * 0.2f;
+            var a = Iso.Top(-0.43f + t * 0.86f, -0.43f, height - 0.02f);
+            float len = 0.06f + (float)rng.NextDouble() * 0.1f;
+            using var drip = Paint.Poly(P(a.X - 0.02f, a.Y), P(a.X + 0.02f, a.Y + 0.0f), P(a.X, a.Y - len));
+            FillPath(c, drip, Palette.iceLight);
+        }
+    }
+
+    public static void DoorwayTile(SKCanvas c)
+    {
+        Body(c, carvedStone);
+        // The threshold: a dark worn groove across the passage, edged in gold.
+        using (var groove = Paint.Poly(Iso.Top(-0.16f, -0.46f), Iso.Top(0.16f, -0.46f), Iso.Top(0.16f, 0.46f), Iso.Top(-0.16f, 0.46f)))
+        {
+            FillLinear(c, groove, Iso.Top(0, -0.46f), Iso.Top(0, 0.46f), Palette.stoneMid, Palette.stoneDark);
+            StrokePath(c, groove, Palette.gold, 0.016f);
+        }
+        foreach (float u in new[] { -0.33f, 0.33f })
+            for (int k = -1; k <= 1; k++)
+            {
+                var p = Iso.Top(u, k * 0.3f);
+                Ellipse(c, p.X, p.Y, 0.022f, 0.017f, Palette.goldDeep);
+            }
+    }
+
+    public static void EmptyTile(SKCanvas c)
+    {
+        // A hole is open water: just a darker, calmer patch where the floor is missing.
+        using var pool = Iso.Diamond(-T, 0.02f);
+        var centre = Iso.Top(0, 0, -T);
+        FillRadial(c, pool, centre, 0.6f, Palette.Alpha(Palette.waterDeep, 0.55f), Palette.Alpha(Palette.waterDeep, 0.1f));
+        c.Save();
+        c.Translate(centre.X, centre.Y);
+        c.Scale(1, Iso.FLAT);
+        using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.18f), 0.012f);
+        c.DrawCircle(0, 0, 0.22f, ring);
+        c.Restore();
+    }
+
+    public static void JumpTile(SKCanvas c, int dx, int dy)
+    {
+        Body(c, jumpStone);
+        DiamondLine(c, 0, 0.06f, Palette.Alpha(Palette.goldDeep, 0.8f), 0.014f);
+        // Two chevrons in the top face's plane point where the explorer will be thrown.
+        float fu = dx, fv = dy, su = -dy, sv = dx;
+        SKPoint At(float forward, float side) => Iso.Top(forward * fu + side * su, forward * fv + side * sv);
+        for (int k = 0; k < 2; k++)
+        {
+            float f = -0.18f + k * 0.24f;
+            using var chevron = Paint.Poly(At(f + 0.2f, 0), At(f - 0.02f, 0.27f), At(f - 0.13f, 0.27f), At(f + 0.06f, 0), At(f - 0.13f, -0.27f), At(f - 0.02f, -0.27f));
+            using (var drop = new SKPath(chevron))
+            {
+                drop.Offset(0.006f, -0.012f);
+                FillPath(c, drop, Palette.Alpha(Palette.goldDark, 0.6f));
+            }
+            FillPath(c, chevron, k == 1 ? Palette.gold : Palette.goldDeep);
+            StrokePath(c, chevron, Palette.Alpha(Palette.goldLight, 0.9f), 0.006f);
+        }
+    }
+
+    public static void SwitchTrigger(SKCanvas c, int v, bool pressed)
+    {
+        Body(c, carvedStone);
+        DiamondLine(c, 0, 0.07f, Palette.Alpha(Palette.stoneDark, 0.5f), 0.012f);
+        float lift = pressed ? 0.004f : 0.04f;
+        c.Save();
+        Iso.OntoTopFace(c);
+        // Socket, then the disc; the disc's rim shows while it sticks up.
+        Circle(c, 0, 0, 0.36f, Palette.stoneDark);
+        c.Restore();
+        if (!pressed)
+        {
+            c.Save();
+            Iso.OntoTopFace(c);
+            using var sideBand = new SKPath();
+            sideBand.AddOval(new SKRect(-0.31f, -0.31f, 0.31f, 0.31f));
+            FillPath(c, sideBand, Palette.variantDark[v]);
+            c.Restore();
+            using var band = new SKPath();
+            band.AddRect(new SKRect(-0.31f, HH, 0.31f, HH + lift));
+            FillPath(c, band, Palette.variantDark[v]);
+        }
+        c.Save();
+        Iso.OntoTopFace(c, lift);
+        using (var disc = new SKPath())
+        {
+            disc.AddCircle(0, 0, 0.31f);
+            FillRadial(c, disc, P(-0.1f, 0.1f), 0.42f, pressed ? Palette.variant[v] : Palette.variantLight[v], pressed ? Palette.variantDark[v] : Palette.variant[v]);
+        }
+        if (pressed) Glow(c, 0, 0, 0.33f, Palette.Alpha(Palette.variantLight[v], 0.55f), 0.35f);
+        Symbols.Draw(c, v, 0, 0, 0.2f, pressed ? Palette.frost : Palette.variantDark[v]);
+        c.Restore();
+    }
+
+    public static void SwitchPlatform(SKCanvas c, int v, bool lowered)
+    {
+        const float R = Iso.RAISED_HEIGHT;
+        var m = PlatformMaterial(v);
+        Body(c, m, R);
+        // A coloured band under the top edge reads from any side and matches the trigger.
+        using (var bandL = Iso.LeftFace(R - 0.04f, R - 0.1f)) FillPath(c, bandL, Palette.variant[v]);
+        using (var bandR = Iso.RightFace(R - 0.04f, R - 0.1f)) FillPath(c, bandR, Palette.variantDark[v]);
+        DiamondLine(c, R, 0.09f, Palette.variantDark[v], 0.02f);
+        c.Save();
+        Iso.OntoTopFace(c, R);
+        if (lowered) Glow(c, 0, 0, 0.3f, Palette.Alpha(Palette.variantLight[v], 0.8f), 0.4f);
+        Symbols.Draw(c, v, 0, 0, 0.26f, lowered ? Palette.frost : Palette.variant[v], Palette.variantDark[v]);
+        c.Restore();
+    }
+
+    public static void TrapTrigger(SKCanvas c, int v, bool pressed)
+    {
+        Body(c, weakIce);
+        float lift = pressed ? 0f : 0.02f;
+        // A square plate with four teeth: the warning shape of a trap, unlike the round switch.
+        using (var teeth = new SKPath())
+        {
+            foreach (var (u, w) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+                teeth.AddPoly(new[] { Iso.Top(u * 0.24f, w * 0.1f), Iso.Top(u * 0.44f, w * 0.44f), Iso.Top(u * 0.1f, w * 0.24f) }, true);
+            FillPath(c, teeth, Palette.variantDark[v]);
+        }
+        using (var plate = Iso.Diamond(lift, 0.2f))
+        {
+            using var rim = Iso.Diamond(0, 0.2f);
+            FillPath(c, rim, Palette.variantDark[v]);
+            FillLinear(c, plate, Iso.Top(-0.3f, 0.3f), Iso.Top(0.3f, -0.3f), pressed ? Palette.variant[v] : Palette.variantLight[v], pressed ? Palette.variantDark[v] : Palette.variant[v]);
+        }
+        c.Save();
+        Iso.OntoTopFace(c, lift);
+        if (pressed) Glow(c, 0, 0, 0.28f, Palette.Alpha(Palette.variantLight[v], 0.6f), 0.4f);
+        Symbols.Draw(c, v, 0, 0, 0.16f, pressed ? Palette.frost : Palette.variantDark[v]);
+        c.Restore();
+        Cracks(c, 80 + v, 1, 0.18f, 0f, 0.009f);
+    }
+
+    // ---------------------------------------------------------------- collapse
+
+    private static IEnumerable<SpriteRecipe> CollapseRecipes(string prefix, Painter whole, int seed)
+    {
+        for (int f = 0; f < COLLAPSE_FRAMES; f++)
+        {
+            int frame = f;
+            yield return TileBox($"{prefix}/Collapse_{frame:00}", (c, ppu) => Collapse(c, ppu, whole, frame, seed), 0.6f);
+        }
+    }
+
+    /// <summary>
+    /// One frame of a tile crumbling: cracks first, then wedge-shaped chunks that drop, tilt and
+    /// fade into the water one after another, and a splash ring on the water at the end.
+    /// </summary>
+    public static void Collapse(SKCanvas c, float ppu, Painter whole, int frame, int seed)
+    {
+        float t = frame / (COLLAPSE_FRAMES - 1f);
+        var centre = P(0, HH);
+        if (frame == 0)
+        {
+            whole(c, ppu);
+            Cracks(c, seed, 5, 0.55f, 0f, 0.02f);
+            return;
+        }
+        var rng = new Random(seed);
+        const int pieces = 5;
+        var angles = new float[pieces + 1];
+        var bends = new SKPoint[pieces + 1];
+        for (int i = 0; i <= pieces; i++)
+        {
+            if (i < pieces)
+            {
+                angles[i] = (i + (float)rng.NextDouble() * 0.5f) * MathF.PI * 2 / pieces;
+                float r = 0.2f + (float)rng.NextDouble() * 0.15f, b = angles[i] + ((float)rng.NextDouble() - 0.5f) * 0.6f;
+                bends[i] = P(centre.X + MathF.Cos(b) * r, centre.Y + MathF.Sin(b) * r * Iso.FLAT);
+            }
+            else
+            {
+                angles[i] = angles[0] + MathF.PI * 2;
+                bends[i] = bends[0];
+            }
+        }
+        for (int i = 0; i < pieces; i++)
+        {
+            float delay = (i * 3 % pieces) * 0.09f;
+            float p = Math.Clamp((t - delay) / (1f - 0.36f), 0f, 1f);
+            float drop = p * p * 0.62f;
+            float mid = (angles[i] + angles[i + 1]) / 2;
+            float alpha = 1f - Math.Clamp((p - 0.45f) / 0.55f, 0f, 1f);
+            if (alpha <= 0) continue;
+            using var wedge = new SKPath();
+            wedge.MoveTo(centre);
+            wedge.LineTo(bends[i]);
+            wedge.LineTo(centre.X + MathF.Cos(angles[i]) * 2, centre.Y + MathF.Sin(angles[i]) * 2);
+            wedge.LineTo(centre.X + MathF.Cos(mid) * 2, centre.Y + MathF.Sin(mid) * 2);
+            wedge.LineTo(centre.X + MathF.Cos(angles[i + 1]) * 2, centre.Y + MathF.Sin(angles[i + 1]) * 2);
+            wedge.LineTo(bends[i + 1]);
+            wedge.Close();
+            c.Save();
+            c.Translate(MathF.Cos(mid) * p * 0.07f, -drop);
+            c.RotateDegrees((i % 2 == 0 ? 1 : -1) * p * 14f, centre.X + MathF.Cos(mid) * 0.3f, centre.Y);
+            c.ClipPath(wedge, SKClipOperation.Intersect, true);
+            Layer(c, alpha, null, () => whole(c, ppu));
+            c.Restore();
+        }
+        if (t > 0.3f)
+        {
+            float s = (t - 0.3f) / 0.7f;
+            var water = Iso.Top(0, 0, -T);
+            c.Save();
+            c.Translate(water.X, water.Y);
+            c.Scale(1, Iso.FLAT);
+            using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.85f * (1 - s * 0.8f)), 0.03f * (1 - s * 0.5f));
+            c.DrawCircle(0, 0, 0.18f + s * 0.3f, ring);
+            using var ring2 = Paint.Stroke(Palette.Alpha(Palette.foam, 0.5f * (1 - s)), 0.018f);
+            c.DrawCircle(0, 0, 0.08f + s * 0.16f, ring2);
+            c.Restore();
+        }
+    }
+}
