@@ -5,4 +5,6 @@ public sealed class EventSystem
 {
     private readonly World _world;
     internal EventSystem(World world) => _world = world;
+
+    internal void Process() { }
 }
