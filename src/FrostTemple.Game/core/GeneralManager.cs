@@ -43,6 +43,7 @@ public class GeneralManager : Singleton<GeneralManager>
 
         PlayerPrefsManager.Instance.Init();
         ResourcesManager.Instance.Init();
+        LevelsManager.Instance.Init();
 
         InitResourcePoolsCommand.Execute();
     }
