@@ -44,6 +44,7 @@ public class GeneralManager : Singleton<GeneralManager>
         PlayerPrefsManager.Instance.Init();
         ResourcesManager.Instance.Init();
         LevelsManager.Instance.Init();
+        PreferencesManager.Instance.Init();
 
         InitResourcePoolsCommand.Execute();
     }
