@@ -1,0 +1,3 @@
+using FrostTemple.Levels.Cli;
+
+return Commands.Run(args);
