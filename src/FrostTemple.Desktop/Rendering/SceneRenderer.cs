@@ -161,8 +161,11 @@ public sealed class SceneRenderer : IDisposable
     public static XnaColor ToXna(FrostTemple.Engine.Color c)
     {
         float a = Math.Clamp(c.a, 0f, 1f);
-        return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+        // Rounded like the premultiplied textures, so a tint and a picture of the same colour match.
+        return new XnaColor(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
     }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     private static XnaVector2 ToXna(Vector2 v) => new(v.X, v.Y);
 
