@@ -44,6 +44,8 @@ public class GeneralManager : Singleton<GeneralManager>
         PlayerPrefsManager.Instance.Init();
         ResourcesManager.Instance.Init();
         LevelsManager.Instance.Init();
+        GridManager.Instance.Init();
+        WaterRipplesManager.Instance.Init();
         PreferencesManager.Instance.Init();
 
         InitResourcePoolsCommand.Execute();

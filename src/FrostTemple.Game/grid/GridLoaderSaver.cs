@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Text;
+
+/// <summary>
+/// Reads a level text into the grid through the grid's creation operations, cell by cell, and
+/// writes the current grid back as level text for the editor. One text line per row (the first
+/// line is the top row), one "|"-terminated cell per column, each cell a tile code optionally
+/// followed by "," and an object code.
+///
+/// Whatever the text holds, every cell of the grid ends up with a tile: cells the text leaves out
+/// (or names with an unknown code) become obstacle tiles, and cells beyond the grid are ignored.
+/// </summary>
+public class GridLoaderSaver
+{
+    private const string _LEVEL_DATA_ROWS_SEPARATOR = "\r\n";
+    private const string _LEVEL_DATA_TILES_SEPARATOR = "|";
+    private const string _LEVEL_DATA_TILE_SUBELEMENTS_SEPARATOR = ",";
+
+    private static readonly char[] _ROW_SPLIT_CHARACTERS = _LEVEL_DATA_ROWS_SEPARATOR.ToCharArray();
+    private static readonly char[] _TILE_SPLIT_CHARACTERS = _LEVEL_DATA_TILES_SEPARATOR.ToCharArray();
+    private static readonly char[] _SUBELEMENT_SPLIT_CHARACTERS = _LEVEL_DATA_TILE_SUBELEMENTS_SEPARATOR.ToCharArray();
+
+    /// <summary>Reads shipped level <paramref name="levelID"/> of pack <paramref name="levelPackID"/>.</summary>
+    public void LoadLevel(int levelPackID, int levelID)
+        => LoadLevel(string.Format(CultureInfo.InvariantCulture, ResourcePaths.LEVEL, _PaddedID(levelPackID), _PaddedID(levelID)));
+
+    /// <summary>Reads the level text resource at <paramref name="resourcePath"/>.</summary>
+    public void LoadLevel(string resourcePath)
+    {
+        var levelDataString = World.Current.resources.LoadText(resourcePath);
+        if (levelDataString == null)
+        {
+            Log.Error("Level data not found: " + resourcePath + ". The grid is filled with obstacle tiles.");
+            _FillCellsWithoutTile();
+            return;
+        }
+        _ProcessLevelDataString(levelDataString, resourcePath);
+    }
+
+    /// <summary>The two-digit (or longer) form of a pack or level number in a resource path.</summary>
+    private static string _PaddedID(int id) => id.ToString("00", CultureInfo.InvariantCulture);
+
+    private void _ProcessLevelDataString(string levelDataString) => _ProcessLevelDataString(levelDataString, "level text");
+
+    private void _ProcessLevelDataString(string levelDataString, string sourceName)
+    {
+        var rows = levelDataString.Split(_ROW_SPLIT_CHARACTERS, StringSplitOptions.RemoveEmptyEntries);
+        int cellsInGrid = 0;
+        int cellsBeyondGrid = 0;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int gridY = rows.Length - 1 - i;
+            var cells = rows[i].Split(_TILE_SPLIT_CHARACTERS, StringSplitOptions.RemoveEmptyEntries);
+            for (int gridX = 0; gridX < cells.Length; gridX++)
+            {
+                if (!GridManager.IsInsideGrid(gridX, gridY))
+                {
+                    cellsBeyondGrid++;
+                    continue;
+                }
+                var elements = cells[gridX].Split(_SUBELEMENT_SPLIT_CHARACTERS, StringSplitOptions.RemoveEmptyEntries);
+                // A cell of commas only names no tile; it counts as missing.
+                if (elements.Length == 0) continue;
+                cellsInGrid++;
+                _AddTile(gridX, gridY, elements[0]);
+                if (elements.Length > 1) _AddTileObject(gridX, gridY, elements[1]);
+            }
+        }
+
+        int cellsMissing = GridManager.MAX_GRID_X * GridManager.MAX_GRID_Y - cellsInGrid;
+        if (cellsMissing > 0 || cellsBeyondGrid > 0)
+            Log.Error(_DescribeSizeMismatch(sourceName, rows.Length, cellsMissing, cellsBeyondGrid));
+        _FillCellsWithoutTile();
+    }
+
+    private static string _DescribeSizeMismatch(string sourceName, int rowsAmount, int cellsMissing, int cellsBeyondGrid)
+    {
+        var message = new StringBuilder();
+        message.Append("Level data ").Append(sourceName).Append(" does not match the ")
+            .Append(GridManager.MAX_GRID_X).Append(" x ").Append(GridManager.MAX_GRID_Y)
+            .Append(" grid (").Append(rowsAmount).Append(" rows):");
+        if (cellsMissing > 0) message.Append(' ').Append(cellsMissing).Append(" cells missing, filled with obstacle tiles");
+        if (cellsMissing > 0 && cellsBeyondGrid > 0) message.Append(';');
+        if (cellsBeyondGrid > 0) message.Append(' ').Append(cellsBeyondGrid).Append(" cells beyond the grid ignored");
+        return message.Append('.').ToString();
+    }
+
+    /// <summary>Gives every cell still without a tile an obstacle tile, so no part of the game meets an empty cell.</summary>
+    private static void _FillCellsWithoutTile()
+    {
+        var grid = GridManager.Instance;
+        for (int gridX = 0; gridX < GridManager.MAX_GRID_X; gridX++)
+            for (int gridY = 0; gridY < GridManager.MAX_GRID_Y; gridY++)
+                if (!grid.HasTileAt(gridX, gridY)) grid.AddObstacleTile(gridX, gridY);
+    }
+
+    private void _AddTile(int gridX, int gridY, string tileString)
+    {
+        var grid = GridManager.Instance;
+        switch (tileString)
+        {
+            case TileSaveIDs.EMPTY_TILE: grid.AddEmptyTile(gridX, gridY); break;
+            case TileSaveIDs.OBSTACLE_TILE: grid.AddObstacleTile(gridX, gridY); break;
+            case TileSaveIDs.PERMANENT_TILE: grid.AddPermanentTile(gridX, gridY); break;
+            case TileSaveIDs.DOORWAY_TILE: grid.AddDoorwayTile(gridX, gridY); break;
+            case TileSaveIDs.MULTIPLE_TILE_1: grid.AddMultipleTile(gridX, gridY, 1); break;
+            case TileSaveIDs.MULTIPLE_TILE_2: grid.AddMultipleTile(gridX, gridY, 2); break;
+            case TileSaveIDs.JUMP_TILE_UP: grid.AddJumpTile(gridX, gridY, 0, 1); break;
+            case TileSaveIDs.JUMP_TILE_RIGHT: grid.AddJumpTile(gridX, gridY, 1, 0); break;
+            case TileSaveIDs.JUMP_TILE_DOWN: grid.AddJumpTile(gridX, gridY, 0, -1); break;
+            case TileSaveIDs.JUMP_TILE_LEFT: grid.AddJumpTile(gridX, gridY, -1, 0); break;
+            case TileSaveIDs.SWITCH_TRIGGER_TILE_1: grid.AddSwitchTriggerTile(gridX, gridY, 1, false); break;
+            case TileSaveIDs.SWITCH_TRIGGER_TILE_2: grid.AddSwitchTriggerTile(gridX, gridY, 2, false); break;
+            case TileSaveIDs.SWITCH_TRIGGER_TILE_3: grid.AddSwitchTriggerTile(gridX, gridY, 3, false); break;
+            case TileSaveIDs.SWITCH_TRIGGER_TILE_4: grid.AddSwitchTriggerTile(gridX, gridY, 4, false); break;
+            case TileSaveIDs.SWITCH_PLATFORM_TILE_1: grid.AddSwitchPlatformTile(gridX, gridY, 1, false); break;
+            case TileSaveIDs.SWITCH_PLATFORM_TILE_2: grid.AddSwitchPlatformTile(gridX, gridY, 2, false); break;
+            case TileSaveIDs.SWITCH_PLATFORM_TILE_3: grid.AddSwitchPlatformTile(gridX, gridY, 3, false); break;
+            case TileSaveIDs.SWITCH_PLATFORM_TILE_4: grid.AddSwitchPlatformTile(gridX, gridY, 4, false); break;
+            case TileSaveIDs.TRAP_TRIGGER_TILE_1: grid.AddTrapTriggerTile(gridX, gridY, 1, false); break;
+            case TileSaveIDs.TRAP_TRIGGER_TILE_2: grid.AddTrapTriggerTile(gridX, gridY, 2, false); break;
+            case TileSaveIDs.TRAP_TRIGGER_TILE_3: grid.AddTrapTriggerTile(gridX, gridY, 3, false); break;
+            case TileSaveIDs.TRAP_TRIGGER_TILE_4: grid.AddTrapTriggerTile(gridX, gridY, 4, false); break;
+            default: Log.Error(string.Format(CultureInfo.InvariantCulture, "Tile data not recognized: {0}.", tileString)); break;
+        }
+    }
+
+    private void _AddTileObject(int gridX, int gridY, string tileObjectString)
+    {
+        switch (tileObjectString)
+        {
+            default: Log.Error(string.Format(CultureInfo.InvariantCulture, "TileObject data not recognized: {0}.", tileObjectString)); break;
+        }
+    }
+
+    /// <summary>Writes the current grid as level text to <paramref name="filePath"/>, replacing the file.</summary>
+    public void SaveLevel(string filePath)
+    {
+        var grid = GridManager.Instance;
+        var text = new StringBuilder(GridManager.MAX_GRID_X * GridManager.MAX_GRID_Y * 6);
+        for (int gridY = GridManager.MAX_GRID_Y - 1; gridY >= 0; gridY--)
+        {
+            for (int gridX = 0; gridX < GridManager.MAX_GRID_X; gridX++)
+            {
+                if (!grid.HasTileAt(gridX, gridY))
+                {
+                    // Keeps the written text a full grid that reads back, even mid-edit.
+                    text.Append(TileSaveIDs.OBSTACLE_TILE).Append(_LEVEL_DATA_TILES_SEPARATOR);
+                    continue;
+                }
+                text.Append(grid.GetTileAt(gridX, gridY).saveDataString);
+                var tileObjectString = grid.GetTileObjectSaveDataStringAt(gridX, gridY);
+                if (tileObjectString.Length > 0) text.Append(_LEVEL_DATA_TILE_SUBELEMENTS_SEPARATOR).Append(tileObjectString);
+                text.Append(_LEVEL_DATA_TILES_SEPARATOR);
+            }
+            if (gridY > 0) text.Append(_LEVEL_DATA_ROWS_SEPARATOR);
+        }
+
+        try
+        {
+            World.Current.files.WriteAllText(filePath, text.ToString());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Level could not be saved to " + filePath + ": " + exception.Message);
+        }
+    }
+}

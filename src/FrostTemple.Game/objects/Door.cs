@@ -1,0 +1,4 @@
+/// <summary>A door that closes and opens a doorway.</summary>
+public class Door : MovingTileObject
+{
+}
