@@ -46,17 +46,23 @@ public sealed class DelayedCalls
 
     internal void Step()
     {
-        if (_added.Count > 0)
+        // Pending calls stay sorted by due time, so calls that fall due in one frame arrive in
+        // that order; calls due at the same moment keep the order they were made in.
+        for (int a = 0; a < _added.Count; a++)
         {
-            _pending.AddRange(_added);
-            _added.Clear();
+            var added = _added[a];
+            int at = _pending.Count;
+            while (at > 0 && _pending[at - 1].dueTime > added.dueTime) at--;
+            _pending.Insert(at, added);
         }
+        _added.Clear();
         double now = _world.time.time;
         int count = _pending.Count;
         for (int i = 0; i < count; i++)
         {
             var c = _pending[i];
-            if (c.cancelled || c.dueTime > now) continue;
+            if (c.dueTime > now) break;
+            if (c.cancelled) continue;
             c.cancelled = true;
             if (c.owner!.destroyed) continue;
             c.operation!.Invoke();

@@ -132,10 +132,10 @@ public sealed class World : IDisposable
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.name != rootName || root.destroyed) continue;
+            if (root.name != rootName || root.destroyed || !root.activeSelf) continue;
             if (slash < 0) return root;
             var found = root.FindChild(path.Substring(slash + 1));
-            if (found != null) return found;
+            if (found != null && found.activeInHierarchy) return found;
         }
         return null;
     }

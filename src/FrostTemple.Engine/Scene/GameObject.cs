@@ -53,11 +53,19 @@ public sealed class GameObject
         for (var p = newParent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A node cannot become its own descendant.");
         bool wasActive = activeInHierarchy;
-        Vector2 worldPos = position;
+        Vector2 worldPos = position, worldScale = lossyScale;
+        float worldRotation = rotation;
         if (_parent != null) _parent._children.Remove(this); else world.RemoveRoot(this);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this); else world.AddRoot(this);
-        if (keepWorldPlacement) position = worldPos;
+        if (keepWorldPlacement)
+        {
+            position = worldPos;
+            // Staying put on screen means keeping the world rotation and size as well.
+            var parentScale = newParent?.lossyScale ?? Vector2.One;
+            localRotation = worldRotation - (newParent?.rotation ?? 0f);
+            localScale = new Vector2(parentScale.X == 0 ? 0 : worldScale.X / parentScale.X, parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y);
+        }
         PropagateActivation(wasActive);
     }
 
