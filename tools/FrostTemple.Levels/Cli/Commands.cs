@@ -1,5 +1,9 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using FrostTemple.Levels.Analysis;
 using FrostTemple.Levels.Model;
 using FrostTemple.Levels.Rules;
+using FrostTemple.Levels.Solver;
 
 namespace FrostTemple.Levels.Cli;
 
@@ -8,27 +12,105 @@ public static class Commands
     public static int Run(string[] args)
     {
         if (args.Length == 0) return Usage();
-        string[] rest = args[1..];
-        switch (args[0])
+        var options = new Options(args[1..]);
+        return args[0] switch
         {
-            case "play": return Play(rest);
-            default: return Usage();
-        }
+            "verify" => Verify(options),
+            "solve" => Solve(options),
+            "play" => Play(options),
+            "bench" => Bench.Run(options),
+            "generate" => GenerateCommand.Run(options),
+            _ => Usage(),
+        };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: verify [PATH...] | solve FILE | generate ... | bench | play FILE MOVES");
+        Console.Error.WriteLine("""
+            usage:
+              verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths
+              solve FILE [--max-states N] [--seconds S] [--best-first]
+              generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
+              bench [--seconds S]
+              play FILE MOVES                                   the state after each move
+            """);
         return 2;
     }
 
-    /// <summary>Plays moves on a level and prints the state after each one.</summary>
-    private static int Play(string[] args)
+    private static SearchLimits Limits(Options o) => new(o.Int("max-states", 3_000_000), o.Double("seconds", 60));
+
+    private static int Verify(Options options)
     {
-        var level = Level.Load(args[0]);
+        var paths = options.Positional.Count > 0 ? options.Positional : new List<string> { "src/FrostTemple.Content/LevelPacks" };
+        var files = new List<string>();
+        foreach (var p in paths)
+        {
+            if (Directory.Exists(p)) files.AddRange(Directory.GetFiles(p, "*.txt", SearchOption.AllDirectories));
+            else if (File.Exists(p)) files.Add(p);
+            else { Console.Error.WriteLine($"no such file or folder: {p}"); return 2; }
+        }
+        files = files.Where(f => !Conventions.IsEditorStart(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
+        var limits = Limits(options);
+        var results = new ConcurrentDictionary<string, (LevelFigures? Figures, List<string> Problems)>();
+        var clock = Stopwatch.StartNew();
+        Parallel.ForEach(files, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, file =>
+        {
+            var level = Level.Load(file);
+            var problems = Conventions.Check(level);
+            results[file] = (problems.Count == 0 ? LevelAnalysis.Measure(level, limits) : null, problems);
+        });
+
+        Console.WriteLine($"{"level",-14} {"status",-10} {"moves",5} {"states",9} {"dead%",6} {"win1st",6} {"needs",-6} {"ms",7}");
+        int failures = 0;
+        foreach (var file in files)
+        {
+            var (f, problems) = results[file];
+            string name = Name(file);
+            if (f == null)
+            {
+                failures++;
+                Console.WriteLine($"{name,-14} invalid    {string.Join("; ", problems.Take(3))}");
+                continue;
+            }
+            if (f.Status != SolveStatus.Solved) failures++;
+            string status = f.Status == SolveStatus.Solved && !f.Minimal ? "solved~" : f.Status.ToString().ToLowerInvariant();
+            string dead = f.Complete ? (f.DeadEndShare * 100).ToString("0.0") : "?";
+            string first = f.Complete ? f.WinningFirstMoves.ToString() : "?";
+            Console.WriteLine($"{name,-14} {status,-10} {f.Moves,5} {f.States,9}{(f.Complete ? " " : "+")}{dead,6} {first,6} {LevelFigures.FeatureLetters(f.Features),-6} {f.Elapsed.TotalMilliseconds,7:0}");
+        }
+        Console.WriteLine($"{files.Count} levels, {failures} unsolvable, unknown or invalid, {clock.Elapsed.TotalSeconds:0.0} s");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static string Name(string file)
+    {
+        string dir = Path.GetFileName(Path.GetDirectoryName(file) ?? "");
+        return (dir.StartsWith("Pack") ? dir + "/" : "") + Path.GetFileNameWithoutExtension(file);
+    }
+
+    private static int Solve(Options options)
+    {
+        if (options.Positional.Count == 0) return Usage();
+        var level = Level.Load(options.Positional[0]);
+        foreach (var p in Conventions.Check(level)) Console.WriteLine($"warning: {p}");
+        var limits = Limits(options);
+        var result = options.Flag("best-first") ? Search.BestFirst(level, limits) : Search.Solve(level, limits);
+        Console.WriteLine($"status: {result.Status.ToString().ToLowerInvariant()}{(result.Status == SolveStatus.Solved && !result.Minimal ? " (not proven shortest)" : "")}");
+        Console.WriteLine($"states: {result.StatesExplored}");
+        Console.WriteLine($"time: {result.Elapsed.TotalMilliseconds:0} ms");
+        if (result.Status != SolveStatus.Solved) return result.Status == SolveStatus.Unsolvable ? 1 : 3;
+        Console.WriteLine($"moves: {result.Moves}");
+        Console.WriteLine($"solution: {result.SolutionText}");
+        return 0;
+    }
+
+    /// <summary>Plays moves on a level and prints the state after each one.</summary>
+    private static int Play(Options options)
+    {
+        var level = Level.Load(options.Positional[0]);
         var s = level.Start;
         Print(level, s, "start");
-        foreach (char m in args.Length > 1 ? args[1] : "")
+        foreach (char m in options.Positional.Count > 1 ? options.Positional[1] : "")
         {
             s = Turn.Step(level, s, Dir.FromLetter(m));
             Print(level, s, m.ToString());

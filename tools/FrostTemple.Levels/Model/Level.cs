@@ -34,36 +34,52 @@ public sealed class Level
     public int TileCount;
 
     public readonly sbyte[] CollectableAt = new sbyte[CellCount];
-    public readonly List<int> CollectableCell = new();
+    private readonly List<int> _CollectableCell = new();
+    public int[] CollectableCell = Array.Empty<int>();
     /// <summary>For each collectable, the treasure tentacle that hides it, or -1.</summary>
-    public readonly List<int> CollectableMonster = new();
+    private readonly List<int> _CollectableMonster = new();
+    public int[] CollectableMonster = Array.Empty<int>();
     public ulong AllTaken;
 
-    public readonly List<int> ExplorerSlot = new();
-    public readonly List<int> ExplorerStart = new();
+    private readonly List<int> _ExplorerSlot = new();
+    public int[] ExplorerSlot = Array.Empty<int>();
+    private readonly List<int> _ExplorerStart = new();
+    public int[] ExplorerStart = Array.Empty<int>();
 
-    public readonly List<bool> EnemyFlying = new();
-    public readonly List<int> EnemyFacing = new();
-    public readonly List<int> EnemyStart = new();
+    private readonly List<bool> _EnemyFlying = new();
+    public bool[] EnemyFlying = Array.Empty<bool>();
+    private readonly List<int> _EnemyFacing = new();
+    public int[] EnemyFacing = Array.Empty<int>();
+    private readonly List<int> _EnemyStart = new();
+    public int[] EnemyStart = Array.Empty<int>();
 
-    public readonly List<MonsterKind> MonsterKinds = new();
-    public readonly List<int[]> MonsterCells = new();
-    public readonly List<int> MonsterFacing = new();
+    private readonly List<MonsterKind> _MonsterKinds = new();
+    public MonsterKind[] MonsterKinds = Array.Empty<MonsterKind>();
+    private readonly List<int[]> _MonsterCells = new();
+    public int[][] MonsterCells = Array.Empty<int[]>();
+    private readonly List<int> _MonsterFacing = new();
+    public int[] MonsterFacing = Array.Empty<int>();
     public readonly sbyte[] MonsterAt = new sbyte[CellCount];
 
-    public readonly List<int> LauncherCell = new();
-    public readonly List<int> LauncherVariant = new();
-    public readonly List<int> LauncherDir = new();
+    private readonly List<int> _LauncherCell = new();
+    public int[] LauncherCell = Array.Empty<int>();
+    private readonly List<int> _LauncherVariant = new();
+    public int[] LauncherVariant = Array.Empty<int>();
+    private readonly List<int> _LauncherDir = new();
+    public int[] LauncherDir = Array.Empty<int>();
     /// <summary>Last cell of the launcher's row in its direction, where an unblocked projectile ends.</summary>
-    public readonly List<int> LauncherEnd = new();
+    private readonly List<int> _LauncherEnd = new();
+    public int[] LauncherEnd = Array.Empty<int>();
     public readonly sbyte[] LauncherAt = new sbyte[CellCount];
 
     public readonly List<(int Cell, int Facing)> TilePresses = new();
 
     /// <summary>0 none, 1 a door that stays closed, 2 the exit door, which opens when everything is collected.</summary>
     public readonly byte[] DoorAt = new byte[CellCount];
-    public readonly List<int> DoorCells = new();
-    public readonly List<int> DoorwayCells = new();
+    private readonly List<int> _DoorCells = new();
+    public int[] DoorCells = Array.Empty<int>();
+    private readonly List<int> _DoorwayCells = new();
+    public int[] DoorwayCells = Array.Empty<int>();
     public int ExitCell = -1;
 
     public readonly List<int>[] SwitchTriggers = { new(), new(), new(), new(), new() };
@@ -71,11 +87,14 @@ public sealed class Level
 
     public State Start;
 
-    public int ExplorerCount => ExplorerStart.Count;
-    public int EnemyCount => EnemyStart.Count;
-    public int MonsterCount => MonsterKinds.Count;
-    public int LauncherCount => LauncherCell.Count;
-    public int CollectableCount => CollectableCell.Count;
+    /// <summary>Cells where a fixed enemy, a loaded or parked projectile or a door can stand: the only cells worth a closer look.</summary>
+    public readonly bool[] MayHoldFixedObject = new bool[CellCount];
+
+    public int ExplorerCount;
+    public int EnemyCount;
+    public int MonsterCount;
+    public int LauncherCount;
+    public int CollectableCount;
 
     public static int CellOf(int x, int y) => y * Width + x;
     public static int X(int cell) => cell % Width;
@@ -97,7 +116,35 @@ public sealed class Level
         BuildNeighbours();
         BuildTiles();
         BuildObjects();
+        Freeze();
+        for (int c = 0; c < CellCount; c++)
+            MayHoldFixedObject[c] = MonsterAt[c] >= 0 || LauncherAt[c] >= 0 || DoorAt[c] != 0 || _LauncherEnd.Contains(c);
         Start = LevelStart.Build(this);
+    }
+
+    private void Freeze()
+    {
+        CollectableCell = _CollectableCell.ToArray();
+        CollectableMonster = _CollectableMonster.ToArray();
+        ExplorerSlot = _ExplorerSlot.ToArray();
+        ExplorerStart = _ExplorerStart.ToArray();
+        EnemyFlying = _EnemyFlying.ToArray();
+        EnemyFacing = _EnemyFacing.ToArray();
+        EnemyStart = _EnemyStart.ToArray();
+        MonsterKinds = _MonsterKinds.ToArray();
+        MonsterCells = _MonsterCells.ToArray();
+        MonsterFacing = _MonsterFacing.ToArray();
+        LauncherCell = _LauncherCell.ToArray();
+        LauncherVariant = _LauncherVariant.ToArray();
+        LauncherDir = _LauncherDir.ToArray();
+        LauncherEnd = _LauncherEnd.ToArray();
+        DoorCells = _DoorCells.ToArray();
+        DoorwayCells = _DoorwayCells.ToArray();
+        ExplorerCount = ExplorerStart.Length;
+        EnemyCount = EnemyStart.Length;
+        MonsterCount = MonsterKinds.Length;
+        LauncherCount = LauncherCell.Length;
+        CollectableCount = CollectableCell.Length;
     }
 
     private void BuildNeighbours()
@@ -123,7 +170,7 @@ public sealed class Level
                     case ".": Kind[c] = TileKind.Empty; break;
                     case ":": Kind[c] = TileKind.Obstacle; break;
                     case "F": Kind[c] = TileKind.Permanent; break;
-                    case "D": Kind[c] = TileKind.Doorway; DoorwayCells.Add(c); break;
+                    case "D": Kind[c] = TileKind.Doorway; _DoorwayCells.Add(c); break;
                     case "1": AddCrumbling(c, TileKind.Multiple, 1); break;
                     case "2": AddCrumbling(c, TileKind.Multiple, 2); break;
                     case "JU" or "JR" or "JD" or "JL":
@@ -139,8 +186,8 @@ public sealed class Level
                 }
             }
         // Reading order is top row first: the doorway list follows it.
-        DoorwayCells.Sort((a, b) => Y(a) != Y(b) ? Y(b).CompareTo(Y(a)) : X(a).CompareTo(X(b)));
-        if (DoorwayCells.Count > 0) ExitCell = DoorwayCells[^1];
+        _DoorwayCells.Sort((a, b) => Y(a) != Y(b) ? Y(b).CompareTo(Y(a)) : X(a).CompareTo(X(b)));
+        if (_DoorwayCells.Count > 0) ExitCell = _DoorwayCells[^1];
         else Problems.Add("no doorway");
     }
 
@@ -166,8 +213,8 @@ public sealed class Level
                 switch (code)
                 {
                     case "P1" or "P2":
-                        ExplorerSlot.Add(code[1] - '0');
-                        ExplorerStart.Add(c);
+                        _ExplorerSlot.Add(code[1] - '0');
+                        _ExplorerStart.Add(c);
                         break;
                     case "C":
                         AddCollectable(c, -1);
@@ -175,11 +222,11 @@ public sealed class Level
                     case "DL": doors.Add((c, Dir.L)); break;
                     case "DR": doors.Add((c, Dir.R)); break;
                     case "t1" or "t2" or "t3" or "t4":
-                        LauncherAt[c] = (sbyte)LauncherCell.Count;
-                        LauncherCell.Add(c);
-                        LauncherVariant.Add(code[1] - '0');
-                        LauncherDir.Add(x == 1 ? Dir.R : Dir.L);
-                        LauncherEnd.Add(x == 1 ? CellOf(Width - 1, y) : CellOf(0, y));
+                        LauncherAt[c] = (sbyte)_LauncherCell.Count;
+                        _LauncherCell.Add(c);
+                        _LauncherVariant.Add(code[1] - '0');
+                        _LauncherDir.Add(x == 1 ? Dir.R : Dir.L);
+                        _LauncherEnd.Add(x == 1 ? CellOf(Width - 1, y) : CellOf(0, y));
                         break;
                     case "SHB": squidBases.Add(c); squidParts[c] = true; break;
                     case "SHE": squidParts[c] = false; break;
@@ -187,9 +234,9 @@ public sealed class Level
                         int facing = Codes.DirectionOf(code[^1]);
                         if (code[0] == 'E' || code[0] == 'F')
                         {
-                            EnemyFlying.Add(code[0] == 'F');
-                            EnemyFacing.Add(facing);
-                            EnemyStart.Add(c);
+                            _EnemyFlying.Add(code[0] == 'F');
+                            _EnemyFacing.Add(facing);
+                            _EnemyStart.Add(c);
                         }
                         else if (code.StartsWith("PS")) TilePresses.Add((c, facing));
                         else if (code.StartsWith("SS")) AddMonster(MonsterKind.Peeking, facing, c);
@@ -215,28 +262,28 @@ public sealed class Level
         foreach (var (cell, isBase) in squidParts)
             if (!isBase) AddMonster(MonsterKind.SquidHead, Dir.D, cell);
 
-        if (EnemyCount > State.MaxEnemies) Problems.Add("too many walking and flying enemies");
-        if (MonsterCount > State.MaxMonsters) Problems.Add("too many fixed enemies");
-        if (LauncherCount > State.MaxLaunchers) Problems.Add("too many trap launchers");
-        if (CollectableCount > State.MaxCollectables) Problems.Add("too many collectables");
-        if (ExplorerCount > State.MaxExplorers) Problems.Add("too many explorers");
-        AllTaken = CollectableCount >= 64 ? ulong.MaxValue : (1UL << CollectableCount) - 1;
+        if (_EnemyStart.Count > State.MaxEnemies) Problems.Add("too many walking and flying enemies");
+        if (_MonsterKinds.Count > State.MaxMonsters) Problems.Add("too many fixed enemies");
+        if (_LauncherCell.Count > State.MaxLaunchers) Problems.Add("too many trap launchers");
+        if (_CollectableCell.Count > State.MaxCollectables) Problems.Add("too many collectables");
+        if (_ExplorerStart.Count > State.MaxExplorers) Problems.Add("too many explorers");
+        AllTaken = _CollectableCell.Count >= 64 ? ulong.MaxValue : (1UL << _CollectableCell.Count) - 1;
         PlaceDoors(doors);
     }
 
     private void AddCollectable(int cell, int monster)
     {
-        CollectableAt[cell] = (sbyte)CollectableCell.Count;
-        CollectableCell.Add(cell);
-        CollectableMonster.Add(monster);
+        CollectableAt[cell] = (sbyte)_CollectableCell.Count;
+        _CollectableCell.Add(cell);
+        _CollectableMonster.Add(monster);
     }
 
     private int AddMonster(MonsterKind kind, int facing, params int[] cells)
     {
-        int m = MonsterKinds.Count;
-        MonsterKinds.Add(kind);
-        MonsterCells.Add(cells);
-        MonsterFacing.Add(facing);
+        int m = _MonsterKinds.Count;
+        _MonsterKinds.Add(kind);
+        _MonsterCells.Add(cells);
+        _MonsterFacing.Add(facing);
         foreach (int c in cells) MonsterAt[c] = (sbyte)m;
         return m;
     }
@@ -264,7 +311,7 @@ public sealed class Level
                 else
                     Problems.Add($"the door on ({X(cell)}, {Y(cell)}) cannot close");
             }
-            DoorCells.Add(cell);
+            _DoorCells.Add(cell);
             DoorAt[cell] = (byte)(i == doors.Count - 1 ? 2 : 1);
         }
     }

@@ -42,6 +42,7 @@ public static class Board
             if (s.ExplorerActive(e) && s.ExplorerCell(e) == cell) { index = e; return Occupant.Explorer; }
         for (int i = 0; i < level.EnemyCount; i++)
             if (s.EnemyCell(i) == cell) { index = i; return Occupant.Enemy; }
+        if (!level.MayHoldFixedObject[cell]) { index = -1; return Occupant.None; }
         int m = level.MonsterAt[cell];
         if (m >= 0 && s.MonsterAlive(m)) { index = m; return Occupant.Monster; }
         int l = level.LauncherAt[cell];

@@ -1,0 +1,113 @@
+using FrostTemple.Levels.Analysis;
+using FrostTemple.Levels.Model;
+using FrostTemple.Levels.Solver;
+
+namespace FrostTemple.Levels.Tests;
+
+public class SolverTests
+{
+    private static readonly SearchLimits Small = new(200_000, 20);
+
+    [Theory]
+    // Straight out: gold one step right, door's cell, then the pull through the exit.
+    [InlineData("D F F F F F F F F F F F,P1 F,C F D", "RR")]
+    // Single doorway: fetch the gold and come back.
+    [InlineData("D F F,P1 F F,C", "RRLLL")]
+    // Gold beyond a hole, and no other way: nothing wins.
+    [InlineData("D F F,P1 . F,C", "")]
+    public void BreadthFirstFindsTheShortestSolution(string row5, string expected)
+    {
+        var level = Tiny.Make(row5);
+        var result = Search.BreadthFirst(level, Small);
+        if (expected == "")
+        {
+            Assert.Equal(SolveStatus.Unsolvable, result.Status);
+            return;
+        }
+        Assert.Equal(SolveStatus.Solved, result.Status);
+        Assert.Equal(expected, result.SolutionText);
+        Assert.Equal(expected.Length, result.Moves);
+    }
+
+    private static readonly Level JumpLevel = Tiny.Make(
+        ": : F F F F",
+        "D F F,P1 JR . F,C",
+        ": : : : : :");
+
+    [Fact]
+    public void ShortestSolutionJumpsOverTheHoleAndWalksBackRound()
+    {
+        var result = Search.BreadthFirst(JumpLevel, Small);
+        Assert.Equal(SolveStatus.Solved, result.Status);
+        Assert.Equal("RULLLDL", result.SolutionText);
+        Assert.Equal(Outcome.Won, Tiny.Play(JumpLevel, result.SolutionText).Outcome);
+    }
+
+    [Fact]
+    public void GoldBehindACrumblingPathWithNoWayBackIsUnsolvable()
+    {
+        var level = Tiny.Make(": : : : : :", "D F F,P1 1 F,C :", ": : : : : :");
+        Assert.Equal(SolveStatus.Unsolvable, Search.BreadthFirst(level, Small).Status);
+    }
+
+    [Fact]
+    public void WeakTileLoopIsSolvedByTheOnlyRouteThatComesBack()
+    {
+        var level = Tiny.Make(
+            ": : 1 1 1 :",
+            "D F F,P1 : 1,C :",
+            ": : 1 1 1 :");
+        var result = Search.BreadthFirst(level, Small);
+        Assert.Equal(SolveStatus.Solved, result.Status);
+        Assert.Equal(Outcome.Won, Tiny.Play(level, result.SolutionText).Outcome);
+    }
+
+    [Fact]
+    public void SearchAnswersUnknownWhenTheStateBoundIsHit()
+    {
+        var level = Tiny.Make(
+            "D 1 1 1 1 1 1 1 1 1 1 1 1 1 1",
+            "D F F,P1 1 1 1 1 1 1 1 1 1 1,C 1 1",
+            "D 1 1 1 1 1 1 1 1 1 1 1 1 1 1");
+        var result = Search.BreadthFirst(level, new SearchLimits(500, 20));
+        Assert.Equal(SolveStatus.Unknown, result.Status);
+        Assert.True(result.StatesExplored >= 500);
+    }
+
+    [Fact]
+    public void TwoExplorersNeedTheChangeWhenTheSecondHoldsTheGold()
+    {
+        var level = Tiny.Make(
+            "D F F F F F F F F F F F,P1 F F D",
+            ": : : : : : : : : : : F,P2 F,C :");
+        var result = Search.BreadthFirst(level, Small);
+        Assert.Equal(SolveStatus.Solved, result.Status);
+        Assert.Contains('X', result.SolutionText);
+        Assert.Equal(Outcome.Won, Tiny.Play(level, result.SolutionText).Outcome);
+    }
+
+    [Fact]
+    public void FiguresCountDeadEndsAndWinningFirstMoves()
+    {
+        // Down the two weak tiles strands the explorer; every other state still wins.
+        var level = Tiny.Make(
+            ": : : : :",
+            "D F F,P1 F F,C",
+            ": : 1 : :",
+            ": : 1 : :");
+        var figures = LevelAnalysis.Measure(level, Small);
+        Assert.Equal(SolveStatus.Solved, figures.Status);
+        Assert.True(figures.Complete);
+        Assert.Equal(figures.Moves, figures.Solution.Length);
+        Assert.True(figures.DeadEndShare > 0);
+        Assert.True(figures.WinningFirstMoves >= 1);
+    }
+
+    [Fact]
+    public void FiguresNameTheFeaturesTheSolutionUses()
+    {
+        var figures = LevelAnalysis.Measure(JumpLevel, Small);
+        Assert.Equal(Features.Jumps, figures.Features);
+        Assert.Equal(7, figures.Moves);
+    }
+}
