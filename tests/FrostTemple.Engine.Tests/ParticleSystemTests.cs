@@ -161,6 +161,22 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
+    public void Local_particles_turn_and_scale_with_their_node()
+    {
+        var canvas = Create("Canvas");
+        canvas.localScale = new Vector2(100f, 100f);
+        canvas.localRotation = 30f;
+        var ps = MakeEffect(parent: canvas);
+        ps.startSize = new FloatRange(0.2f);
+        ps.startRotation = new FloatRange(15f);
+        ps.bursts = new[] { new ParticleBurst(0f, 1) };
+        ps.Play();
+        Step();
+        Assert.Equal(20f, ps.particles[0].size, 3);
+        Assert.Equal(45f, ps.particles[0].rotation, 3);
+    }
+
+    [Fact]
     public void Size_and_colour_blend_from_start_to_end_over_each_life()
     {
         var ps = MakeEffect();

@@ -24,10 +24,12 @@ public struct Particle
     /// <summary>Its height in world units; a sprite keeps its aspect.</summary>
     public float size;
     public Color color;
-    /// <summary>Degrees, counter-clockwise.</summary>
+    /// <summary>Degrees counter-clockwise, in the world frame.</summary>
     public float rotation;
 
-    internal Vector2 simulatedPosition; // in the simulation space
+    // Position and rotation in the simulation space.
+    internal Vector2 simulatedPosition;
+    internal float simulatedRotation;
     internal Vector2 velocity;
     internal float age, lifetime, startSize, angularVelocity;
 }
@@ -71,7 +73,7 @@ public sealed class ParticleSystem : Component, IFrameStepped
     public float direction = 90f;
     /// <summary>Half the opening of the cone around <see cref="direction"/>, in degrees.</summary>
     public float spread;
-    /// <summary>Acceleration in world units per second squared.</summary>
+    /// <summary>Acceleration per second squared, in the simulation space (the node's frame when local).</summary>
     public Vector2 gravity;
     public FloatRange startSize = new(0.1f);
     public FloatRange startRotation = new(0f);
@@ -97,6 +99,9 @@ public sealed class ParticleSystem : Component, IFrameStepped
     public bool isEmitting => _emitting;
     /// <summary>True from Play until it has stopped emitting and its last particle has died.</summary>
     public bool isPlaying => _emitting || _count > 0;
+
+    /// <summary>Breaks ties of equal sorting order in creation order, as sprites do.</summary>
+    public long drawTieBreaker => gameObject.creationIndex;
 
     public bool isActiveAndEnabled => enabled && !destroyed && gameObject.activeInHierarchy;
     bool IFrameStepped.isDestroyed => destroyed;
@@ -171,7 +176,7 @@ public sealed class ParticleSystem : Component, IFrameStepped
             if (p.age >= p.lifetime) continue;
             p.velocity += gravity * dt;
             p.simulatedPosition += p.velocity * dt;
-            p.rotation += p.angularVelocity * dt;
+            p.simulatedRotation += p.angularVelocity * dt;
             if (w != r) _particles[w] = p;
             w++;
         }
@@ -227,7 +232,7 @@ public sealed class ParticleSystem : Component, IFrameStepped
         p.age = 0f;
         p.lifetime = Math.Max(1e-4f, startLifetime.Draw(random));
         p.startSize = startSize.Draw(random);
-        p.rotation = startRotation.Draw(random);
+        p.simulatedRotation = startRotation.Draw(random);
         p.angularVelocity = angularVelocity.Draw(random);
         if (simulationSpace == ParticleSimulationSpace.World)
         {
@@ -242,17 +247,24 @@ public sealed class ParticleSystem : Component, IFrameStepped
         }
     }
 
+    /// <summary>
+    /// Works out what the renderer reads. Local particles are carried by their node: its
+    /// placement moves, turns and scales them (a scaled canvas scales its dust with it).
+    /// </summary>
     private void UpdateLooks()
     {
         bool local = simulationSpace == ParticleSimulationSpace.Local;
         var node = gameObject;
+        float scale = local ? MathF.Abs(node.lossyScale.Y) : 1f;
+        float turn = local ? node.rotation : 0f;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
             float t = p.age / p.lifetime;
-            p.size = p.startSize * (sizeStartFactor + (sizeEndFactor - sizeStartFactor) * t);
+            p.size = p.startSize * (sizeStartFactor + (sizeEndFactor - sizeStartFactor) * t) * scale;
             p.color = Color.Lerp(startColor, endColor, t);
             p.position = local ? node.TransformPoint(p.simulatedPosition) : p.simulatedPosition;
+            p.rotation = p.simulatedRotation + turn;
         }
     }
 
