@@ -21,7 +21,7 @@ public sealed class AtlasPreviewTests
         try
         {
             var files = AtlasPreview.WriteAll(folder);
-            Assert.Equal(GameArt.textures.Count + 1, files.Count);
+            Assert.True(files.Count > GameArt.textures.Count + 1, "a page per texture, contact sheets and the board");
             for (int i = 0; i < GameArt.textures.Count; i++)
             {
                 using var decoded = SKBitmap.Decode(files[i]);
@@ -29,8 +29,12 @@ public sealed class AtlasPreviewTests
                 Assert.Equal(GameArt.textures[i].width, decoded.Width);
                 Assert.Equal(GameArt.textures[i].height, decoded.Height);
             }
-            using var board = SKBitmap.Decode(files[^1]);
-            Assert.NotNull(board);
+            foreach (var file in files.Skip(GameArt.textures.Count))
+            {
+                using var picture = SKBitmap.Decode(file);
+                Assert.NotNull(picture);
+                Assert.True(picture.Width > 64 && picture.Height > 64, file);
+            }
             _output.WriteLine($"{GameArt.names.Count()} sprites on {GameArt.textures.Count} pages, painted in {GameArt.atlas.buildTime.TotalMilliseconds:0} ms");
         }
         finally
