@@ -72,5 +72,11 @@ public static class GameArt
     public static IEnumerable<SpriteRecipe> AllRecipes()
     {
         foreach (var r in TileArt.Recipes()) yield return r;
+        foreach (var r in WaterArt.Recipes()) yield return r;
+        foreach (var r in DecorArt.Recipes()) yield return r;
+        foreach (var r in ExplorerArt.Recipes()) yield return r;
+        foreach (var r in ObjectArt.Recipes()) yield return r;
+        foreach (var r in EnemyArt.Recipes()) yield return r;
+        foreach (var r in TrapArt.Recipes()) yield return r;
     }
 }
