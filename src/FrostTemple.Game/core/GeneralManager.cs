@@ -43,15 +43,18 @@ public class GeneralManager : Singleton<GeneralManager>
 
         PlayerPrefsManager.Instance.Init();
         ResourcesManager.Instance.Init();
+        LanguageManager.Instance.Init();
         LevelsManager.Instance.Init();
         GridManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         PreferencesManager.Instance.Init();
 
         InitResourcePoolsCommand.Execute();
+        InitLanguagesCommand.Execute();
     }
 
     protected override void Start()
     {
+        LanguageManager.Instance.DetermineAndSetInitialLanguage();
     }
 }
