@@ -76,6 +76,25 @@ public class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void Snow_made_between_two_tiles_of_the_same_order_is_drawn_between_them()
+    {
+        var list = new DrawList();
+        var below = Renderer("below", 1100);
+        var snow = new GameObject(_world, "snow").AddComponent<ParticleSystem>();
+        snow.sortingOrder = 1100;
+        var above = Renderer("above", 1100);
+        list.AddSprite(above);
+        list.AddParticles(snow);
+        list.AddSprite(below);
+
+        list.Sort();
+
+        Assert.Same(below, list[0].sprite);
+        Assert.Same(snow, list[1].particles);
+        Assert.Same(above, list[2].sprite);
+    }
+
+    [Fact]
     public void A_list_reused_across_frames_forgets_the_last_frame()
     {
         var list = new DrawList();

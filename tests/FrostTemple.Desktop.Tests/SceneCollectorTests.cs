@@ -52,6 +52,29 @@ public class SceneCollectorTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_effect_is_drawn_only_while_it_has_live_particles()
+    {
+        var go = new GameObject(_world, "burst");
+        var burst = go.AddComponent<ParticleSystem>();
+        burst.bursts = new[] { new ParticleBurst(0f, 5) };
+        burst.startLifetime = new FloatRange(0.5f);
+        var collector = new SceneCollector();
+
+        collector.Collect(_world);
+        Assert.Equal(0, collector.items.count);
+
+        burst.Play();
+        _world.Step(1f / 60f);
+        collector.Collect(_world);
+        Assert.Equal(1, collector.items.count);
+        Assert.Same(burst, collector.items[0].particles);
+
+        for (int i = 0; i < 60; i++) _world.Step(1f / 60f);
+        collector.Collect(_world);
+        Assert.Equal(0, collector.items.count);
+    }
+
+    [Fact]
     public void The_first_camera_of_the_scene_is_the_one_looked_through()
     {
         var hidden = new GameObject(_world, "hidden camera");

@@ -6,7 +6,7 @@ namespace FrostTemple.Desktop;
 
 /// <summary>
 /// The renderer's test card (<c>--test-card</c>): a painted sky, a few ice tiles in draw order,
-/// a ring cut by a sprite mask, a mirrored tweened tile and a title with Dutch diacritics, so that
+/// a ring cut by a sprite mask, a mirrored tweened tile, falling snow and a title with Dutch diacritics, so that
 /// sprites, masks, text and the frame loop can be seen working whatever the game shows.
 /// </summary>
 public static class TestCard
@@ -70,6 +70,26 @@ public static class TestCard
         floaterRenderer.flipX = true;
         floaterRenderer.color = new Color(1f, 0.85f, 0.6f, 0.9f);
         floater.AddComponent<Bobbing>();
+
+        var snow = new GameObject(world, "Snow");
+        snow.localPosition = new Vector2(0f, 5.2f);
+        var flakes = snow.AddComponent<ParticleSystem>();
+        flakes.sortingOrder = 3000;
+        flakes.loop = true;
+        flakes.duration = 5f;
+        flakes.maxParticles = 200;
+        flakes.rateOverTime = 30f;
+        flakes.shape = ParticleEmitterShape.Box;
+        flakes.shapeSize = new Vector2(18f, 0.2f);
+        flakes.direction = -90f;
+        flakes.spread = 15f;
+        flakes.startSpeed = new FloatRange(0.6f, 1.2f);
+        flakes.startLifetime = new FloatRange(6f, 9f);
+        flakes.startSize = new FloatRange(0.06f, 0.16f);
+        flakes.startColor = new Color(1f, 1f, 1f, 0.9f);
+        flakes.endColor = new Color(0.85f, 0.95f, 1f, 0.3f);
+        flakes.simulationSpace = ParticleSimulationSpace.World;
+        flakes.Play();
     }
 
     /// <summary>Moves its object up and down for ever, restarting its tween each time it ends.</summary>

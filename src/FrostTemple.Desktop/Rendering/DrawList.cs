@@ -9,14 +9,10 @@ public struct DrawItem
     /// <summary>Creation order of the drawn object; decides between equal sorting orders.</summary>
     public long tieBreaker;
     public SpriteRenderer? sprite;
+    public ParticleSystem? particles;
 
-    public SpriteMaskInteraction maskInteraction => sprite?.maskInteraction ?? SpriteMaskInteraction.None;
-
-    public static int Compare(in DrawItem a, in DrawItem b)
-    {
-        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder ? -1 : 1;
-        return a.tieBreaker.CompareTo(b.tieBreaker);
-    }
+    public SpriteMaskInteraction maskInteraction =>
+        sprite != null ? sprite.maskInteraction : particles != null ? particles.maskInteraction : SpriteMaskInteraction.None;
 }
 
 /// <summary>
@@ -25,37 +21,63 @@ public struct DrawItem
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>
+    /// What the sort moves around: the key and where the item lies. It holds no reference, so
+    /// shuffling it costs no garbage-collector write barriers, unlike moving the items themselves.
+    /// </summary>
+    private struct SortKey
+    {
+        public int sortingOrder;
+        public int index;
+        public long tieBreaker;
+
+        public static bool Before(in SortKey a, in SortKey b) =>
+            a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.tieBreaker < b.tieBreaker;
+    }
+
     private DrawItem[] _items = new DrawItem[256];
-    private DrawItem[] _scratch = new DrawItem[256];
+    private SortKey[] _keys = new SortKey[256];
+    private SortKey[] _scratch = new SortKey[256];
     public int count { get; private set; }
 
-    public ref DrawItem this[int index] => ref _items[index];
+    /// <summary>The item at a place in draw order (after <see cref="Sort"/>).</summary>
+    public ref DrawItem this[int index] => ref _items[_keys[index].index];
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        // Let go of last frame's components so destroyed ones can be collected.
+        Array.Clear(_items, 0, count);
+        count = 0;
+    }
 
     public void Add(in DrawItem item)
     {
         if (count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
-            _scratch = new DrawItem[_items.Length];
+            Array.Resize(ref _keys, _items.Length);
+            _scratch = new SortKey[_items.Length];
         }
-        _items[count++] = item;
+        _items[count] = item;
+        _keys[count] = new SortKey { sortingOrder = item.sortingOrder, index = count, tieBreaker = item.tieBreaker };
+        count++;
     }
 
     public void AddSprite(SpriteRenderer renderer) =>
         Add(new DrawItem { sortingOrder = renderer.sortingOrder, tieBreaker = renderer.drawTieBreaker, sprite = renderer });
 
+    public void AddParticles(ParticleSystem system) =>
+        Add(new DrawItem { sortingOrder = system.sortingOrder, tieBreaker = system.drawTieBreaker, particles = system });
+
     /// <summary>
-    /// A stable merge sort written out by hand: the library sorts are introspective (unstable)
-    /// and wrap their comparer in a fresh delegate on every call.
+    /// A merge sort written out by hand: the library sorts wrap their comparer in a fresh
+    /// delegate on every call. Keys are unique (creation breaks every tie), so the result is the
+    /// same as any stable sort's.
     /// </summary>
     public void Sort()
     {
         if (count < 2) return;
-        // Scene order usually matches draw order closely, so runs that are already sorted are
-        // left alone by the merge below.
-        var source = _items;
+        var source = _keys;
         var target = _scratch;
         for (int width = 1; width < count; width *= 2)
         {
@@ -67,23 +89,24 @@ public sealed class DrawList
             }
             (source, target) = (target, source);
         }
-        if (!ReferenceEquals(source, _items))
+        if (!ReferenceEquals(source, _keys))
         {
-            _scratch = _items;
-            _items = source;
+            _scratch = _keys;
+            _keys = source;
         }
     }
 
-    private static void Merge(DrawItem[] source, DrawItem[] target, int left, int mid, int right)
+    private static void Merge(SortKey[] source, SortKey[] target, int left, int mid, int right)
     {
-        if (mid >= right || DrawItem.Compare(source[mid - 1], source[mid]) <= 0)
+        // Runs already in order (most of a scene whose objects were made in draw order) are copied whole.
+        if (mid >= right || !SortKey.Before(source[mid], source[mid - 1]))
         {
             Array.Copy(source, left, target, left, right - left);
             return;
         }
         int i = left, j = mid, k = left;
         while (i < mid && j < right)
-            target[k++] = DrawItem.Compare(source[j], source[i]) < 0 ? source[j++] : source[i++];
+            target[k++] = SortKey.Before(source[j], source[i]) ? source[j++] : source[i++];
         while (i < mid) target[k++] = source[i++];
         while (j < right) target[k++] = source[j++];
     }

@@ -38,6 +38,9 @@ public sealed class SceneCollector
                 case SpriteMask mask:
                     if (mask.enabled && mask.sprite != null) masks.Add(mask);
                     break;
+                case ParticleSystem system:
+                    if (system.enabled && system.particleCount > 0) items.AddParticles(system);
+                    break;
                 case Camera found:
                     // The first camera in scene order is the one the player looks through.
                     camera ??= found;
