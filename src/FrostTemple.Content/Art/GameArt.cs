@@ -78,5 +78,6 @@ public static class GameArt
         foreach (var r in ObjectArt.Recipes()) yield return r;
         foreach (var r in EnemyArt.Recipes()) yield return r;
         foreach (var r in TrapArt.Recipes()) yield return r;
+        foreach (var r in UiArt.Recipes()) yield return r;
     }
 }
