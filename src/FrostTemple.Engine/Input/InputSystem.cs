@@ -4,6 +4,7 @@ namespace FrostTemple.Engine;
 /// The world's input: the devices the host feeds and the action maps declared over them. At the
 /// start of every step it applies the host's queued events one by one, letting every enabled map
 /// look after each, and then lets the UI event system route the pointer.
+/// At the end of the step it has the UI laid out for drawing.
 /// </summary>
 public sealed class InputSystem
 {
@@ -48,5 +49,6 @@ public sealed class InputSystem
         _world.eventSystem.Process();
     }
 
-    internal void EndFrame() { }
+    /// <summary>The end of the step: the UI is laid out as the frame left it, ready to draw.</summary>
+    internal void EndFrame() => _world.eventSystem.EndFrame();
 }
