@@ -15,7 +15,10 @@ public sealed class GameProcess
     /// <summary>The game's assembly; the test build copies it, its natives and its fonts beside the tests.</summary>
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "FrostTemple.dll");
 
-    public static GameProcess Run(params string[] args)
+    public static GameProcess Run(params string[] args) => Start(args).WaitForExit();
+
+    /// <summary>Starts the game and returns at once; <see cref="RunningGame.WaitForExit"/> collects the result.</summary>
+    public static RunningGame Start(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,7 +30,8 @@ public sealed class GameProcess
         };
         start.ArgumentList.Add(GameAssembly);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = new Process { StartInfo = start };
+        // Disposed by RunningGame.WaitForExit.
+        var process = new Process { StartInfo = start };
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
@@ -36,14 +40,66 @@ public sealed class GameProcess
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(_timeout))
+        return new RunningGame(process, stdout, stderr);
+    }
+
+    /// <summary>A game process still running, with what it has written so far.</summary>
+    public sealed class RunningGame
+    {
+        private readonly Process _process;
+        private readonly StringBuilder _stdout, _stderr;
+
+        internal RunningGame(Process process, StringBuilder stdout, StringBuilder stderr)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The game did not exit within {_timeout.TotalSeconds} s. Its errors so far:\n{stderr}");
+            _process = process;
+            _stdout = stdout;
+            _stderr = stderr;
         }
-        process.WaitForExit();
-        return new GameProcess { exitCode = process.ExitCode, output = stdout.ToString(), errors = stderr.ToString() };
+
+        public int id => _process.Id;
+        public bool hasExited => _process.HasExited;
+
+        public string errorsSoFar
+        {
+            get { lock (_stderr) return _stderr.ToString(); }
+        }
+
+        /// <summary>Waits until the game has written <paramref name="text"/> to standard error.</summary>
+        public bool WaitForLog(string text, TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout)
+            {
+                if (errorsSoFar.Contains(text, StringComparison.Ordinal)) return true;
+                if (_process.HasExited) return errorsSoFar.Contains(text, StringComparison.Ordinal);
+                Thread.Sleep(50);
+            }
+            return false;
+        }
+
+        public GameProcess WaitForExit(TimeSpan? timeout = null)
+        {
+            var limit = timeout ?? _timeout;
+            try
+            {
+                if (!_process.WaitForExit(limit))
+                {
+                    _process.Kill(entireProcessTree: true);
+                    _process.WaitForExit();
+                    throw new TimeoutException($"The game did not exit within {limit.TotalSeconds} s. Its errors so far:\n{errorsSoFar}");
+                }
+                // The parameterless wait also waits for the output streams to be read to the end.
+                _process.WaitForExit();
+                string output, errors;
+                lock (_stdout) output = _stdout.ToString();
+                lock (_stderr) errors = _stderr.ToString();
+                return new GameProcess { exitCode = _process.ExitCode, output = output, errors = errors };
+            }
+            finally
+            {
+                _process.Dispose();
+            }
+        }
     }
 
     /// <summary>The game's own log lines marked as errors (native libraries may write other noise).</summary>
@@ -73,7 +129,53 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        if (!hasDisplay)
             Skip = "No X display: set DISPLAY (for example, start Xvfb :99 and export DISPLAY=:99) to run the window tests.";
     }
+
+    public static bool hasDisplay =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+}
+
+/// <summary>A test that types and clicks into the real window with xdotool (CI installs it).</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!WindowFactAttribute.hasDisplay)
+            Skip = "No X display: set DISPLAY (for example, start Xvfb :99 and export DISPLAY=:99) to run the input tests.";
+        else if (Xdotool.path == null)
+            Skip = "xdotool is not installed (apt-get install xdotool); it sends the keys and clicks.";
+    }
+}
+
+/// <summary>xdotool, which sends keys and clicks to X windows the way a player's hardware does.</summary>
+public static class Xdotool
+{
+    public static string? path =>
+        new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+
+    /// <summary>Runs one xdotool command and returns what it printed.</summary>
+    public static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(path!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        string errors = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {errors}");
+        return output.Trim();
+    }
+}
+
+/// <summary>Tests that open windows take turns: keyboard focus and the screen are shared.</summary>
+[CollectionDefinition(NAME)]
+public sealed class WindowCollection
+{
+    public const string NAME = "Windows";
 }

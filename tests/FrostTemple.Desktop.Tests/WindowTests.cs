@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace FrostTemple.Desktop.Tests;
 
 /// <summary>The real game in a real window, under Xvfb in CI.</summary>
+[Collection(WindowCollection.NAME)]
 public class WindowTests
 {
     private static ImageResult ReadPng(string path) =>

@@ -81,6 +81,8 @@ public sealed class FrostTempleGame : Game
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
         _fonts = new FontLibrary(FontLibrary.DefaultFolder);
         _input = new InputFeeder(_world.input.devices);
+        if (!SdlMouseButtons.TryInstall())
+            _world.log.Write(LogLevel.Warning, "Cannot watch SDL's mouse events; a click shorter than a frame may be missed");
         Window.KeyDown += HandleKeyDown;
         Window.KeyUp += HandleKeyUp;
         ApplyFrameRate();

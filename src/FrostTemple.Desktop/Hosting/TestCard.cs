@@ -6,8 +6,9 @@ namespace FrostTemple.Desktop;
 
 /// <summary>
 /// The renderer's test card (<c>--test-card</c>): a painted sky, a few ice tiles in draw order,
-/// a ring cut by a sprite mask, a mirrored tweened tile, falling snow and a title with Dutch diacritics, so that
-/// sprites, masks, text and the frame loop can be seen working whatever the game shows.
+/// a ring cut by a sprite mask, a mirrored tweened tile, falling snow, a title with Dutch
+/// diacritics and an echo of the input in the log, so that sprites, masks, text, input and the
+/// frame loop can be seen working whatever the game shows.
 /// </summary>
 public static class TestCard
 {
@@ -90,6 +91,51 @@ public static class TestCard
         flakes.endColor = new Color(0.85f, 0.95f, 1f, 0.3f);
         flakes.simulationSpace = ParticleSimulationSpace.World;
         flakes.Play();
+
+        new GameObject(world, "InputEcho").AddComponent<InputEcho>().ring = runeObject;
+    }
+
+    /// <summary>
+    /// Says in the log what input arrives, so the path from the machine to the world can be
+    /// checked end to end; the arrow keys nudge the ring, and Escape closes the window.
+    /// </summary>
+    private sealed class InputEcho : Behaviour
+    {
+        private static readonly Key[] _keys = Enum.GetValues<Key>();
+        private static readonly GamepadButton[] _buttons = Enum.GetValues<GamepadButton>();
+        public GameObject? ring;
+
+        protected override void Update()
+        {
+            var devices = world.input.devices;
+            for (int i = 0; i < _keys.Length; i++)
+            {
+                var key = _keys[i];
+                if (key == Key.None || !devices.WasPressedThisFrame(key)) continue;
+                world.log.Write(LogLevel.Message, "Test card: key " + key + " pressed");
+                if (ring != null) ring.localPosition += Nudge(key);
+                if (key == Key.Escape) world.platform.Quit();
+            }
+            for (int i = 0; i < _buttons.Length; i++)
+                if (devices.WasPressedThisFrame(_buttons[i])) world.log.Write(LogLevel.Message, "Test card: gamepad " + _buttons[i] + " pressed");
+            if (devices.WasPressedThisFrame(PointerButton.Left))
+            {
+                var p = devices.pointerPosition;
+                world.log.Write(LogLevel.Message, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Test card: pointer pressed at {p.X:F1},{p.Y:F1}"));
+            }
+        }
+
+        protected override void OnApplicationFocus(bool hasFocus) =>
+            world.log.Write(LogLevel.Message, hasFocus ? "Test card: focus gained" : "Test card: focus lost");
+
+        private static Vector2 Nudge(Key key) => key switch
+        {
+            Key.Left => new Vector2(-0.25f, 0f),
+            Key.Right => new Vector2(0.25f, 0f),
+            Key.Up => new Vector2(0f, 0.25f),
+            Key.Down => new Vector2(0f, -0.25f),
+            _ => Vector2.Zero,
+        };
     }
 
     /// <summary>Moves its object up and down for ever, restarting its tween each time it ends.</summary>

@@ -6,9 +6,9 @@ using Buttons = Microsoft.Xna.Framework.Input.Buttons;
 namespace FrostTemple.Desktop;
 
 /// <summary>
-/// Passes the machine's keyboard, first gamepad and mouse to the world's input devices. Keys
-/// arrive as window events, so a tap between two frames is not lost; the gamepad and the mouse
-/// are read once per frame and their changes passed on.
+/// Passes the machine's keyboard, first gamepad and mouse to the world's input devices. Keys and
+/// mouse buttons arrive as events, so a tap between two frames is not lost; the gamepad and the
+/// pointer's position are read once per frame and their changes passed on.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -29,6 +29,7 @@ public sealed class InputFeeder
     private MouseState _mouse;
     private bool _mouseInside = true;
     private bool _firstMouseRead = true;
+    private readonly List<SdlMouseButtons.ButtonEvent> _clicks = new(32);
 
     public InputFeeder(InputDevices devices) => _devices = devices;
 
@@ -51,7 +52,7 @@ public sealed class InputFeeder
     public void Poll(Rectangle clientBounds, int backBufferWidth, int backBufferHeight, bool windowActive)
     {
         PollGamepad();
-        if (windowActive) PollMouse(clientBounds, backBufferWidth, backBufferHeight);
+        PollMouse(clientBounds, backBufferWidth, backBufferHeight, windowActive);
     }
 
     private void PollGamepad()
@@ -79,8 +80,16 @@ public sealed class InputFeeder
         _pad = pad;
     }
 
-    private void PollMouse(Rectangle clientBounds, int backBufferWidth, int backBufferHeight)
+    private void PollMouse(Rectangle clientBounds, int backBufferWidth, int backBufferHeight, bool windowActive)
     {
+        _clicks.Clear();
+        if (SdlMouseButtons.installed) SdlMouseButtons.Drain(_clicks);
+        // A window in the background hears nothing; it starts afresh when it comes back.
+        if (!windowActive)
+        {
+            _firstMouseRead = true;
+            return;
+        }
         var mouse = Mouse.GetState();
         bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientBounds.Width && mouse.Y < clientBounds.Height;
         if (inside != _mouseInside)
@@ -88,19 +97,37 @@ public sealed class InputFeeder
             _mouseInside = inside;
             _devices.PointerInWindow(inside);
         }
-        if (_firstMouseRead || mouse.X != _mouse.X || mouse.Y != _mouse.Y)
+        // Each press and release where it happened, then the pointer where it is now.
+        for (int i = 0; i < _clicks.Count; i++)
+        {
+            var click = _clicks[i];
+            if (!TryPointerButton(click.button, out var button)) continue;
+            _devices.PointerMoved(ToScreen(click.x, click.y, clientBounds, backBufferWidth, backBufferHeight));
+            if (click.down) _devices.PointerDown(button); else _devices.PointerUp(button);
+        }
+        if (_firstMouseRead || _clicks.Count > 0 || mouse.X != _mouse.X || mouse.Y != _mouse.Y)
             _devices.PointerMoved(ToScreen(mouse.X, mouse.Y, clientBounds, backBufferWidth, backBufferHeight));
         if (!_firstMouseRead)
         {
-            Button(mouse.LeftButton, _mouse.LeftButton, PointerButton.Left);
-            Button(mouse.RightButton, _mouse.RightButton, PointerButton.Right);
-            Button(mouse.MiddleButton, _mouse.MiddleButton, PointerButton.Middle);
+            if (!SdlMouseButtons.installed)
+            {
+                Button(mouse.LeftButton, _mouse.LeftButton, PointerButton.Left);
+                Button(mouse.RightButton, _mouse.RightButton, PointerButton.Right);
+                Button(mouse.MiddleButton, _mouse.MiddleButton, PointerButton.Middle);
+            }
             int wheel = mouse.ScrollWheelValue - _mouse.ScrollWheelValue;
             // One notch of a wheel is 120 units.
             if (wheel != 0) _devices.Scroll(wheel / 120f);
         }
         _firstMouseRead = false;
         _mouse = mouse;
+    }
+
+    /// <summary>SDL numbers the buttons 1 left, 2 middle, 3 right.</summary>
+    public static bool TryPointerButton(int sdlButton, out PointerButton button)
+    {
+        button = sdlButton switch { 1 => PointerButton.Left, 2 => PointerButton.Middle, 3 => PointerButton.Right, _ => PointerButton.Left };
+        return sdlButton is >= 1 and <= 3;
     }
 
     private void Button(ButtonState now, ButtonState before, PointerButton button)
