@@ -37,7 +37,7 @@ public static class AtlasPreview
     {
         var sprites = GameArt.names.Where(n => n.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).Select(GameArt.Get).ToList();
         if (sprites.Count == 0) return;
-        int cellW = Math.Min(512, sprites.Max(s => s.region.width) + 8), cellH = Math.Min(512, sprites.Max(s => s.region.height) + 8);
+        int cellW = Math.Min(200, sprites.Max(s => s.region.width) + 8), cellH = Math.Min(200, sprites.Max(s => s.region.height) + 8);
         int columns = Math.Max(1, Math.Min(sprites.Count, 2400 / cellW));
         int rows = (sprites.Count + columns - 1) / columns;
         using var sheet = new SKBitmap(new SKImageInfo(columns * cellW, rows * cellH, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -32,14 +32,14 @@ public static partial class EnemyArt
                 for (int f = 0; f < frames; f++)
                 {
                     string a = anim; int frame = f;
-                    yield return Frame($"Enemies/Walking/{face}/{a}_{frame:00}", 0.46f, 0.46f, 0.08f, 0.7f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
+                    yield return Frame($"Enemies/Walking/{face}/{a}_{frame:00}", 0.5f, 0.72f, 0.08f, 0.75f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
                         (c, _) => Beetle(c, a, frame, back));
                 }
             foreach (var (anim, frames) in flyingAnimations)
                 for (int f = 0; f < frames; f++)
                 {
                     string a = anim; int frame = f;
-                    yield return Frame($"Enemies/Flying/{face}/{a}_{frame:00}", 0.55f, 0.55f, 0.06f, 1.0f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
+                    yield return Frame($"Enemies/Flying/{face}/{a}_{frame:00}", 0.66f, 0.66f, 0.06f, 1.1f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
                         (c, _) => Bat(c, a, frame, back));
                 }
         }
@@ -63,7 +63,7 @@ public static partial class EnemyArt
             {
                 string a = anim; int frame = f;
                 float flash = anim == "Flinch" ? 0.7f - f * 0.3f : anim == "Death" ? 0.5f : 0f;
-                yield return Frame($"Enemies/SquidBase/{a}_{frame:00}", 1.25f, 1.25f, 0.3f, 2.2f, flash, (c, _) => SquidHead(c, a, frame));
+                yield return Frame($"Enemies/SquidBase/{a}_{frame:00}", 1.3f, 1.3f, 0.3f, 2.6f, flash, (c, _) => SquidHead(c, a, frame));
                 yield return Frame($"Enemies/SquidExtension/{a}_{frame:00}", 0.45f, 0.45f, 0.15f, 1.0f, flash, (c, _) => SquidArm(c, a, frame));
             }
     }
@@ -78,7 +78,7 @@ public static partial class EnemyArt
             {
                 string a = anim; int frame = f;
                 float flash = anim == "Hurt" ? 0.75f - f * 0.2f : 0f;
-                yield return Frame($"{prefix}/{a}_{frame:00}", 0.45f, 0.45f, 0.15f, 1.25f, flash, (c, ppu) => Tentacle(c, ppu, a, frame, treasurePack));
+                yield return Frame($"{prefix}/{a}_{frame:00}", 0.5f, 0.5f, 0.15f, 1.3f, flash, (c, ppu) => Tentacle(c, ppu, a, frame, treasurePack));
             }
     }
 
@@ -98,7 +98,6 @@ public static partial class EnemyArt
             case "Hurt": squash = 0.9f; eyesOpen = false; break;
             case "Fall": upsideDown = frame == 1; bob = 0.04f; break;
         }
-        Ellipse(c, 0, 0.02f, 0.3f, 0.08f, Palette.Alpha(Palette.shadow, 0.25f));
         c.Save();
         c.Translate(lunge, bob);
         if (upsideDown) { c.Translate(0, 0.32f); c.Scale(1, -1); c.Translate(0, -0.32f); }
@@ -179,9 +178,9 @@ public static partial class EnemyArt
             case "Attack": flap = frame % 2 == 0 ? 1f : 0.2f; dive = frame switch { 0 => -0.05f, 1 => 0.08f, 2 => 0.16f, _ => 0.06f }; hover = 0.5f - dive; break;
             case "Hurt": flap = 0.8f; eyesOpen = false; hover = 0.45f; break;
         }
-        Ellipse(c, 0, 0.02f, 0.16f, 0.05f, Palette.Alpha(Palette.shadow, 0.2f));
         c.Save();
         c.Translate(dive, hover);
+        c.Scale(1.2f);
         var wing = Palette.Hex("#5A8FB5");
         var wingDark = Palette.Hex("#2C4F6E");
         foreach (int side in new[] { -1, 1 })
@@ -343,7 +342,7 @@ public static partial class EnemyArt
         c.Translate(0, -sink);
         Layer(c, alpha, null, () =>
         {
-            TentacleShape(c, height, 0.24f, sway, tentacle, tentacleDark, sucker, curl);
+            TentacleShape(c, height * 1.05f, 0.34f, sway, tentacle, tentacleDark, sucker, curl);
             if (treasurePack > 0)
             {
                 // The treasure is held in the coil, glinting.
@@ -382,6 +381,9 @@ public static partial class EnemyArt
         {
             var body = Palette.Hex("#56708F");
             var dark = Palette.Hex("#26364C");
+            // The squid's arrowhead fins, behind the top of the mantle.
+            using (var fins = Paint.Poly(P(0, cy + 2.1f + breathe), P(0.95f, cy + 1.35f + breathe), P(0, cy + 1.0f), P(-0.95f, cy + 1.35f + breathe)))
+                FillLinear(c, fins, P(-0.9f, cy + 2f), P(0.9f, cy + 1f), Palette.Lighter(body, 0.1f), dark);
             using (var mantle = new SKPath())
             {
                 mantle.MoveTo(-0.85f, cy - 0.3f);
@@ -390,6 +392,17 @@ public static partial class EnemyArt
                 mantle.Close();
                 FillLinear(c, mantle, P(-0.7f, cy + 1.5f), P(0.8f, cy - 0.2f), Palette.Lighter(body, 0.2f), dark);
             }
+            // Two short arms curl up in front of the head, left and right of the beak.
+            foreach (int side in new[] { -1, 1 })
+            {
+                c.Save();
+                c.Translate(side * 0.88f, cy - 0.28f);
+                c.Scale(side, 1);
+                TentacleShape(c, 0.8f, 0.26f, (wince ? -0.3f : 0.08f) + breathe, Palette.Lighter(body, 0.25f), dark, sucker, 1.3f);
+                c.Restore();
+            }
+            using (var beak = Paint.Poly(P(-0.1f, cy + 0.05f), P(0.1f, cy + 0.05f), P(0, cy - 0.12f)))
+                FillPath(c, beak, Palette.Hex("#2A2230"));
             for (int i = 0; i < 5; i++)
             {
                 float x = -0.5f + i * 0.25f, y = cy + 1.1f + MathF.Sin(i * 1.7f) * 0.15f;

@@ -23,11 +23,11 @@ public static class TrapArt
             foreach (var dir in directions)
             {
                 int sign = dir == "Right" ? 1 : -1;
-                yield return SpriteRecipe.Around($"Traps/Launcher_{v}/{dir}", 0.5f, 0.5f, 0.1f, 1.15f, (c, _) => Launcher(c, variant, sign, 0));
+                yield return SpriteRecipe.Around($"Traps/Launcher_{v}/{dir}", 0.64f, 0.64f, 0.1f, 1.15f, (c, _) => Launcher(c, variant, sign, 0));
                 for (int f = 0; f < FIRE_FRAMES; f++)
                 {
                     int frame = f;
-                    yield return SpriteRecipe.Around($"Traps/Launcher_{v}/Fire_{dir}_{frame:00}", 0.5f, 0.5f, 0.1f, 1.15f, (c, _) => Launcher(c, variant, sign, frame + 1));
+                    yield return SpriteRecipe.Around($"Traps/Launcher_{v}/Fire_{dir}_{frame:00}", 0.64f, 0.64f, 0.1f, 1.15f, (c, _) => Launcher(c, variant, sign, frame + 1));
                 }
                 for (int f = 0; f < PROJECTILE_FRAMES; f++)
                 {
