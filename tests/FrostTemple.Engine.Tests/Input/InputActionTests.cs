@@ -79,6 +79,24 @@ public class InputActionTests
         Assert.Equal(new[] { "started:1", "performed:1", "canceled:0" }, log.calls);
     }
 
+    [Fact]
+    public void LettingGoAndPressingAgainBetweenFramesCountsAsAFreshPress()
+    {
+        var (world, map) = NewMap();
+        using var _ = world;
+        var change = map.AddAction("ChangePlayer").AddBinding(Key.Tab);
+        var log = new Recorder(change);
+        map.Enable();
+        world.input.devices.KeyDown(Key.Tab);
+        world.Step(Frame);
+        world.input.devices.KeyUp(Key.Tab);
+        world.input.devices.KeyDown(Key.Tab);
+        world.Step(Frame);
+        Assert.Equal(new[] { "started:1", "performed:1", "canceled:0", "started:1", "performed:1" }, log.calls);
+        Assert.True(change.IsPressed());
+        Assert.True(change.WasPressedThisFrame());
+    }
+
     [Theory]
     [InlineData(new[] { Key.D }, 1f, 0f)]
     [InlineData(new[] { Key.W, Key.D }, 1f, 1f)]
