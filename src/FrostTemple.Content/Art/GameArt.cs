@@ -5,6 +5,9 @@ namespace FrostTemple.Content;
 /// <summary>
 /// Every picture of the game, painted in code once per process and packed into atlases.
 ///
+/// Painting everything takes a few tenths of a second (well under a second on one core), so it
+/// happens at first use without a disk cache.
+///
 /// Painting is pure (same recipes, same pixels), so the finished atlas is shared by every world
 /// of the process, including the many short-lived worlds of the tests; nothing in it is mutable
 /// except each texture's <c>nativeHandle</c>, which the one desktop host fills in.
@@ -45,7 +48,10 @@ namespace FrostTemple.Content;
 /// | Traps/Projectile_{N}/Fly_{Right|Left}_{k} | 2 | top-face centre |
 /// | Traps/Ray_{N}/{Start|Middle|End|StartEnd}_{Right|Left} | 1 | top-face centre of its cell |
 /// | Particles/{Shard_k, Splash_k, Bubble, Dust, Spark} | | centre |
-/// | Shadows/Moving, Shadows/MaskTop, Shadows/MaskBase_{Up|Right|Down|Left}, Masks/Fall | 1 | top-face centre (masks: the cell's position) |
+/// | Shadows/Moving | 1; the only ground shadow, frames of explorers and creatures carry none | its centre |
+/// | Shadows/MaskTop | 1; the cell's top diamond | top-face centre |
+/// | Shadows/MaskBase_{Up|Right|Down|Left} | 1; the cell's diamond at the waterline | tile position |
+/// | Masks/Fall | 1; everything above the cell's front rim | top-face centre |
 /// | UI/… (see <see cref="UiArt"/>; nine-slice borders in <see cref="UiArt.borders"/>) | | centre |
 /// </summary>
 public static class GameArt
