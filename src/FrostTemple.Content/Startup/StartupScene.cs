@@ -22,6 +22,9 @@ public static class StartupScene
     public const string CANVAS = "Canvas";
     public const string POOLABLE_RESOURCES_HOLDER = "PoolableResourcesHolder";
 
+    /// <summary>The screen size the interface and the board are laid out for.</summary>
+    public static readonly Vector2 REFERENCE_RESOLUTION = new(1920, 1080);
+
     private static readonly Color _BACKGROUND_COLOUR = Color.FromHex("#0B2A3C");
 
     public static void Build(World world, StartupOptions options)
@@ -36,12 +39,25 @@ public static class StartupScene
             var root = new GameObject(world, layer);
             new GameObject(world, POOLABLE_RESOURCES_HOLDER).SetParent(root);
         }
+        var canvas = _BuildCanvas(world);
+        TitleCard.Build(world, canvas);
 
         // Created inactive so the scene's values are in place before its creation step runs.
         var managerObject = new GameObject(world, nameof(GeneralManager));
         managerObject.SetActive(false);
         managerObject.AddComponent<GeneralManager>().SetSceneValues(options.isDevelopmentBuild, options.useMobileForms);
         managerObject.SetActive(true);
+    }
+
+    /// <summary>The interface layer: drawn over the board, laid out for 1920 × 1080 and scaled to the window.</summary>
+    private static GameObject _BuildCanvas(World world)
+    {
+        var canvasObject = world.Find(CANVAS)!;
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = REFERENCE_RESOLUTION;
+        scaler.matchWidthOrHeight = 0.5f;
+        return canvasObject;
     }
 
     /// <summary>A world with the game's content installed and its start-up scene built, not yet stepped.</summary>
