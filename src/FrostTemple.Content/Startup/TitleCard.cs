@@ -26,8 +26,8 @@ public static class TitleCard
         plate.preserveAspect = true;
         plate.raycastTarget = false;
 
-        _AddText(world, card, "Title", "<b>Frost Temple</b>", 96, new Vector2(0, 120), Color.FromHex("#F4FBFF"));
-        _AddText(world, card, "Tagline", "Cross the crumbling ice. Leave nothing behind.", 34, new Vector2(0, -120), Color.FromHex("#BFE3F2"));
+        // The logo carries the name; the line under it is the game's promise in a few words.
+        _AddText(world, card, "Tagline", "Cross the crumbling ice. Leave nothing behind.", 40, new Vector2(0, -330), Color.FromHex("#E8F6FF"));
     }
 
     private static void _AddText(World world, GameObject parent, string name, string content, float size, Vector2 position, Color colour)
