@@ -23,7 +23,8 @@ public class InputTests
             Xdotool.Run("windowfocus", "--sync", window);
             // xdotool presses and lets go at once: the click lies between two frames.
             Xdotool.Run("mousemove", "--window", window, "200", "150", "click", "1");
-            Xdotool.Run("key", "Right", "Return", "w");
+            // Several frames apart, so the order they arrive in is the order they were typed.
+            Xdotool.Run("key", "--delay", "150", "Right", "Return", "w");
             Assert.True(game.WaitForLog("key W pressed", _wait), game.errorsSoFar);
             Xdotool.Run("key", "Escape");
             result = game.WaitForExit(_wait);

@@ -73,6 +73,23 @@ public class WindowTests
             if (p.r > 220 && p.g > 230 && p.b > 230) bright++;
         }
         Assert.True(bright > 40, $"no title text on row {titleRow} ({bright} bright pixels)");
+
+        // The panel at the bottom left (40 px from the edges, 360 × 120) clips its text: below
+        // the panel no dark letter pixel may show.
+        for (int y = 682; y < 700; y++)
+            for (int x = 60; x < 380; x++)
+            {
+                var p = Pixel(image, x, y);
+                Assert.True(p.b > 120, $"text drawn outside its clipping panel at {x},{y}: {p}");
+            }
+        var inPanel = Pixel(image, 60, 575);
+        Assert.True(inPanel.r > 200 && inPanel.g > 220, $"panel missing: {inPanel}");
+
+        // The gauge, 70 % filled clockwise from the top: its lower right is filled, its upper left is not.
+        var filled = Pixel(image, 1210, 650);
+        Assert.True(filled.r > 230 && filled.g > 180 && filled.b < 160, $"gauge not filled where it should be: {filled}");
+        var empty = Pixel(image, 1160, 600);
+        Assert.True(empty.b > empty.r, $"gauge filled past its amount: {empty}");
     }
 
     [WindowFact]

@@ -1,4 +1,3 @@
-using FontStashSharp;
 using FrostTemple.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -26,6 +25,7 @@ public sealed class FrostTempleGame : Game
     private MonoGameAudioOutput? _audio;
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
+    private UiRenderer? _ui;
     private FontLibrary? _fonts;
     private RenderTarget2D? _screenshotTarget;
     private InputFeeder? _input;
@@ -76,10 +76,11 @@ public sealed class FrostTempleGame : Game
         _platform = new DesktopPlatform(_dataFolder, size, Exit);
         _audio = new MonoGameAudioOutput(_sinks);
         _audio.Probe();
-        _world = GameWorld.Create(new WorldSetup { options = _options, platform = _platform, audio = _audio, logSinks = _sinks });
+        _fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        _world = GameWorld.Create(new WorldSetup { options = _options, platform = _platform, audio = _audio, logSinks = _sinks, fonts = _fonts });
         _textures = new TextureCache(GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
-        _fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        _ui = new UiRenderer(GraphicsDevice, _textures, _fonts);
         _input = new InputFeeder(_world.input.devices);
         if (!SdlMouseButtons.TryInstall())
             _world.log.Write(LogLevel.Warning, "Cannot watch SDL's mouse events; a click shorter than a frame may be missed");
@@ -123,28 +124,7 @@ public sealed class FrostTempleGame : Game
     private void DrawFrame(World world, int width, int height)
     {
         _renderer!.Draw(world, width, height);
-        if (_options.testCard) DrawTestCardTitle(width, height);
-    }
-
-    private void DrawTestCardTitle(int width, int height)
-    {
-        var batch = _renderer!.batch;
-        float scale = height / (float)DEFAULT_HEIGHT;
-        var titleFont = _fonts!.title.GetFont(84f * scale);
-        var bodyFont = _fonts.body.GetFont(30f * scale);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        DrawCentred(batch, titleFont, TestCard.TITLE, width / 2f, height * 0.16f, new XnaColor(240, 250, 255), scale);
-        DrawCentred(batch, bodyFont, TestCard.SUBTITLE, width / 2f, height * 0.31f, new XnaColor(200, 230, 250), scale);
-        batch.End();
-    }
-
-    private static void DrawCentred(SpriteBatch batch, SpriteFontBase font, string text, float x, float y, XnaColor colour, float scale)
-    {
-        var size = font.MeasureString(text);
-        var at = new Vector2(MathF.Round(x - size.X / 2f), MathF.Round(y));
-        var shadowOffset = new Vector2(2f, 2f) * scale;
-        batch.DrawString(font, text, at + shadowOffset, new XnaColor(0, 0, 0, 140));
-        batch.DrawString(font, text, at, colour);
+        _ui!.Draw(world, width, height);
     }
 
     private void CaptureScreenshot(World world)
@@ -265,6 +245,7 @@ public sealed class FrostTempleGame : Game
     protected override void UnloadContent()
     {
         _screenshotTarget?.Dispose();
+        _ui?.Dispose();
         _renderer?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();

@@ -10,6 +10,8 @@ public sealed class WorldSetup
     public required DesktopPlatform platform;
     public required IAudioOutput audio;
     public required List<ILogSink> logSinks;
+    /// <summary>The fonts the UI is measured (and, in a window, drawn) with.</summary>
+    public required FontLibrary fonts;
     public int seed = Environment.TickCount;
 }
 
@@ -26,12 +28,19 @@ public static class GameWorld
             audio = setup.audio,
             logSinks = setup.logSinks,
         };
+        World world;
         if (setup.options.testCard)
         {
-            var world = new World(worldOptions);
+            world = new World(worldOptions);
             TestCard.Build(world);
-            return world;
         }
-        return StartupScene.CreateGameWorld(worldOptions, new StartupOptions());
+        else
+        {
+            world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions());
+        }
+        // Text laid out before this used the stand-in measurer; it is laid out again on the next
+        // read because the measurer changed.
+        world.eventSystem.textMeasurer = new FontTextMeasurer(setup.fonts.body);
+        return world;
     }
 }

@@ -14,14 +14,16 @@ public static class HeadlessHost
     public static int Run(LaunchOptions options, string dataFolder, List<ILogSink> sinks)
     {
         var platform = new DesktopPlatform(dataFolder, new Vector2(1280, 720));
+        using var fonts = new FontLibrary(FontLibrary.DefaultFolder);
         using var world = GameWorld.Create(new WorldSetup
         {
             options = options,
             platform = platform,
             audio = new SilentAudioOutput(),
             logSinks = sinks,
+            fonts = fonts,
         });
-        int frames = options.frames ?? 1;
+        int frames = options.frames ?? throw new ArgumentException("A headless run needs a number of frames.");
         int ran = 0;
         while (ran < frames && !platform.quitRequested)
         {

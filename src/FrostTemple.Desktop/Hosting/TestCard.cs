@@ -13,7 +13,7 @@ namespace FrostTemple.Desktop;
 public static class TestCard
 {
     public const string TITLE = "Frost Temple";
-    public const string SUBTITLE = "één ijzige tempel — ë ï é";
+    public const string SUBTITLE = "<b>één</b> ijzige tempel — <color=#7FFFD4>ë ï é</color>";
 
     public static void Build(World world)
     {
@@ -93,6 +93,61 @@ public static class TestCard
         flakes.Play();
 
         new GameObject(world, "InputEcho").AddComponent<InputEcho>().ring = runeObject;
+
+        BuildInterface(world);
+    }
+
+    /// <summary>A canvas with the title, a nine-sliced panel with clipped text, and a radial gauge.</summary>
+    private static void BuildInterface(World world)
+    {
+        var canvasObject = new GameObject(world, "Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.matchWidthOrHeight = 1f;
+
+        var title = AddText(canvasObject, "Title", TITLE, 84f, new Color(0.94f, 0.98f, 1f));
+        title.rectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(0, 110));
+        title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2, -2);
+
+        var subtitle = AddText(canvasObject, "Subtitle", SUBTITLE, 30f, new Color(0.78f, 0.9f, 0.98f));
+        subtitle.rectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -214), new Vector2(0, 40));
+
+        var panelObject = new GameObject(world, "Panel");
+        panelObject.SetParent(canvasObject);
+        var panel = panelObject.AddComponent<Image>();
+        panel.sprite = new Sprite("Panel", PaintPanel(48), new IntRect(0, 0, 48, 48), new Vector2(0.5f, 0.5f), 100f);
+        panel.type = Image.Type.Sliced;
+        panel.border = new SliceBorder(16, 16, 16, 16);
+        panel.color = new Color(1f, 1f, 1f, 0.85f);
+        panel.rectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 40), new Vector2(360, 120));
+        panelObject.AddComponent<RectMask2D>();
+        var body = AddText(panelObject, "PanelText",
+            "A nine-sliced panel keeps its corners round at any size; text that runs past its edge is clipped by the panel.", 22f,
+            new Color(0.08f, 0.16f, 0.26f));
+        body.rectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(-40, -20));
+
+        var gaugeObject = new GameObject(world, "Gauge");
+        gaugeObject.SetParent(canvasObject);
+        var gauge = gaugeObject.AddComponent<Image>();
+        gauge.sprite = new Sprite("Gauge", PaintDisc(64, Color.FromHex("#FFD27F")), new IntRect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f);
+        gauge.type = Image.Type.Filled;
+        gauge.fillMethod = Image.FillMethod.Radial360;
+        gauge.fillAmount = 0.7f;
+        gauge.rectTransform.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 40), new Vector2(110, 110));
+    }
+
+    private static Text AddText(GameObject parent, string name, string content, float size, Color colour)
+    {
+        var node = new GameObject(parent.world, name);
+        node.SetParent(parent);
+        var text = node.AddComponent<Text>();
+        text.text = content;
+        text.fontSize = size;
+        text.color = colour;
+        text.alignment = TextAnchor.UpperCenter;
+        text.raycastTarget = false;
+        return text;
     }
 
     /// <summary>
@@ -205,6 +260,41 @@ public static class TestCard
             }
         }
         return new Texture("Ring", size, size, pixels);
+    }
+
+    private static Texture PaintPanel(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        const float radius = 14f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Distance outside a rounded square, for a one-pixel soft edge.
+                float qx = Math.Max(Math.Max(radius - x, x - (size - 1 - radius)), 0f);
+                float qy = Math.Max(Math.Max(radius - y, y - (size - 1 - radius)), 0f);
+                float outside = MathF.Sqrt(qx * qx + qy * qy) - radius;
+                float a = Math.Clamp(0.5f - outside, 0f, 1f);
+                var c = Color.Lerp(Color.FromHex("#F4FBFF"), Color.FromHex("#CFE6F5"), y / (float)(size - 1));
+                Put(pixels, (y * size + x) * 4, c.WithAlpha(a));
+            }
+        }
+        return new Texture("Panel", size, size, pixels);
+    }
+
+    private static Texture PaintDisc(int size, Color colour)
+    {
+        var pixels = new byte[size * size * 4];
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                Put(pixels, (y * size + x) * 4, colour.WithAlpha(Math.Clamp(c - r, 0f, 1f)));
+            }
+        }
+        return new Texture("Disc", size, size, pixels);
     }
 
     private static void Put(byte[] pixels, int at, Color c)
