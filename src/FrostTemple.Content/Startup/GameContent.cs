@@ -12,5 +12,6 @@ public static class GameContent
     public static void Install(World world)
     {
         world.resources.AddTextSource(new FolderTextSource(contentRoot));
+        TileResources.Register(world.resources);
     }
 }

@@ -5,6 +5,8 @@ public static class AnimationTriggerNames
     public const string TILE_IS_IDLING = "IsIdling";
     public const string TILE_IS_COLLAPSING = "IsCollapsing";
     public const string TILE_IS_PRESSED = "IsPressed";
+    /// <summary>Bool: weak and strong multiple tiles share their resources, so the state machine is told which one it shows.</summary>
+    public const string TILE_IS_STRONG = "IsStrong";
     public const string TILEOBJECT_IS_IDLING = "IsIdling";
     public const string TILEOBJECT_IS_PASSIVE = "IsPassive";
     public const string TILEOBJECT_IS_MOVING = "IsMoving";

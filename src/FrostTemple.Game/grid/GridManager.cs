@@ -81,6 +81,7 @@ public partial class GridManager : Singleton<GridManager>
     public IReadOnlyList<Player> players => _players;
     public int collectablesAmount => _collectablesAmount;
     public GameObject? gameEnvironmentTransform => _gameEnvironmentTransform;
+    public GameObject? gameBackgroundTransform => _gameBackgroundTransform;
     /// <summary>A reset restores the saved checkpoint instead of the level's start.</summary>
     public bool resetToCheckpoint => _resetToCheckpoint;
     /// <summary>The decoration set shown behind the current level, if any.</summary>

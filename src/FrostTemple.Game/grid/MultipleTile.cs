@@ -5,7 +5,11 @@ public class MultipleTile : Tile
 
     public override string saveDataString => _startAmountOfRemainingUses == 1 ? TileSaveIDs.MULTIPLE_TILE_1 : TileSaveIDs.MULTIPLE_TILE_2;
 
-    public void SetMultipleTileProperties(int gridXIn, int gridYIn, int amountOfUsesIn) => SetTileProperties(gridXIn, gridYIn, amountOfUsesIn);
+    public void SetMultipleTileProperties(int gridXIn, int gridYIn, int amountOfUsesIn)
+    {
+        SetTileProperties(gridXIn, gridYIn, amountOfUsesIn);
+        _animator?.SetBool(AnimationTriggerNames.TILE_IS_STRONG, amountOfUsesIn > 1);
+    }
 
     public override void HandleObjectLanding(MovingTileObject movingTileObject)
     {

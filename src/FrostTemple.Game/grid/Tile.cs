@@ -207,6 +207,7 @@ public class Tile : Behaviour
         if (_animator != null)
         {
             _animator.SetInteger(AnimationTriggerNames.TILE_AMOUNT_OF_REMAINING_USES, _currentAmountOfRemainingUses);
+            _animator.ResetTrigger(AnimationTriggerNames.TILE_IS_IDLING);
             _animator.SetTrigger(AnimationTriggerNames.TILE_IS_COLLAPSING);
         }
         else

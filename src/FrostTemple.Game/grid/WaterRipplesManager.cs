@@ -17,7 +17,8 @@ public class WaterRipplesManager : Singleton<WaterRipplesManager>
 
     public override void Init()
     {
-        _waterRipplesTransform = world.Find("GameEnvironment/WaterRipples");
+        // The grid has hidden the playing field by now, so the node is found through it rather than by a scene search.
+        _waterRipplesTransform = GridManager.Instance.gameEnvironmentTransform?.FindChild("WaterRipples");
         _gridBorderOffset = _GRID_BORDER_OFFSET;
         _tileWaterRipplesBottom = _NewArea();
         _tileWaterRipplesRight = _NewArea();

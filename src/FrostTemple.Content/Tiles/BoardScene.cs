@@ -1,0 +1,84 @@
+namespace FrostTemple.Content;
+
+/// <summary>
+/// The parts of the start-up scene that the board needs: the sea under the temple, the room's
+/// walls (the right wall in two forms, with and without the exit doorway), the holder of the
+/// decoration sets, the node of the water ripples, and the grid manager with its scene value.
+/// The board is centred on the scene's origin, where the camera looks.
+/// </summary>
+public static class BoardScene
+{
+    public const string ENVIRONMENT = "Environment";
+    public const string SEA = "Sea";
+    public const string WALL_LEFT = "WallLeft";
+    public const string WALL_RIGHT_WITHOUT_DOORWAY = "WallRightWithoutDoorway";
+    public const string WALL_RIGHT_WITH_DOORWAY = "WallRightWithDoorway";
+    public const string WATER_RIPPLES = "WaterRipples";
+    /// <summary>With the on-screen controls on the right, the board moves left by this much to stay clear of them.</summary>
+    public const float RIGHT_CONTROLS_OFFSET_X = -1.2f;
+
+    private const int _SEA_SORTING_ORDER = -10000;
+    // A wall picture runs along two cells of a column's outer edge from its pivot, so segments start every two rows.
+    private static readonly float[] _WALL_STARTS = { -0.5f, 1.5f, 3.5f, 5.5f, 7.5f, 9.5f };
+    private static readonly float[] _WALL_STARTS_AROUND_DOORWAY = { -0.5f, 1.5f, 2.5f, 6.5f, 8.5f, 9.5f };
+    // The doorway's arch is centred on the doorway cell's outer edge, cell 5 of the column.
+    private const float _DOORWAY_WALL_START = 4.5f;
+
+    public static void Build(World world)
+    {
+        var background = world.Find(StartupScene.GAME_BACKGROUND) ?? new GameObject(world, StartupScene.GAME_BACKGROUND);
+        var playingField = world.Find(StartupScene.GAME_ENVIRONMENT) ?? new GameObject(world, StartupScene.GAME_ENVIRONMENT);
+
+        var centre = GridManager.GetCellPosition(GridManager.MAX_GRID_X / 2, GridManager.MAX_GRID_Y / 2) + new Vector2(0f, GridManager.TILE_HALF_HEIGHT);
+        background.localPosition = -centre;
+        playingField.localPosition = -centre;
+
+        var sea = _Child(world, background, SEA);
+        sea.localPosition = centre;
+        var seaRenderer = sea.AddComponent<SpriteRenderer>();
+        seaRenderer.sprite = TileSprites.Get("Water/Sea");
+        seaRenderer.sortingOrder = _SEA_SORTING_ORDER;
+
+        var environment = _Child(world, background, ENVIRONMENT);
+        // The left wall stands behind column 0, the right wall in front of column 14.
+        var left = _Child(world, environment, WALL_LEFT);
+        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, left, 0, start, false);
+        _WallSegment(world, left, 0, _DOORWAY_WALL_START, true);
+
+        var rightWithout = _Child(world, environment, WALL_RIGHT_WITHOUT_DOORWAY);
+        foreach (var start in _WALL_STARTS) _WallSegment(world, rightWithout, GridManager.MAX_GRID_X, start, false);
+        var rightWith = _Child(world, environment, WALL_RIGHT_WITH_DOORWAY);
+        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, rightWith, GridManager.MAX_GRID_X, start, false);
+        _WallSegment(world, rightWith, GridManager.MAX_GRID_X, _DOORWAY_WALL_START, true);
+        rightWith.SetActive(false);
+
+        _Child(world, playingField, WATER_RIPPLES);
+
+        var gridManager = new GameObject(world, nameof(GridManager));
+        gridManager.AddComponent<GridManager>().SetSceneValues(RIGHT_CONTROLS_OFFSET_X);
+    }
+
+    private static GameObject _Child(World world, GameObject parent, string name)
+    {
+        var child = new GameObject(world, name);
+        child.SetParent(parent);
+        return child;
+    }
+
+    /// <summary>
+    /// A segment of wall along the outer edge of the column left of <paramref name="outerGridX"/>
+    /// (the back edge of column 0, or the front edge of column 14), from row <paramref name="startGridY"/> on.
+    /// </summary>
+    private static void _WallSegment(World world, GameObject wall, int outerGridX, float startGridY, bool doorway)
+    {
+        var segment = _Child(world, wall, doorway ? "Doorway" : "Segment");
+        segment.localPosition = new Vector2((outerGridX - 1 + startGridY) * GridManager.TILE_HALF_WIDTH, (startGridY - outerGridX + 1) * GridManager.TILE_HALF_HEIGHT);
+        var renderer = segment.AddComponent<SpriteRenderer>();
+        renderer.sprite = TileSprites.Get(doorway ? "Decor/WallDoorway" : "Decor/WallSegment");
+        int firstRow = (int)MathF.Floor(startGridY);
+        // In front of every cell of the column it runs past, or behind all of them for the back wall.
+        renderer.sortingOrder = outerGridX > 0
+            ? GridManager.GetSortingOrder(outerGridX, firstRow, 0, 0)
+            : GridManager.GetSortingOrder(outerGridX - 1, firstRow + 3, 0, DepthPriorities.TUTORIAL_HIGHLIGHT);
+    }
+}

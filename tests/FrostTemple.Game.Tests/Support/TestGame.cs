@@ -1,0 +1,84 @@
+using FrostTemple.Content;
+using FrostTemple.Engine;
+
+/// <summary>
+/// The whole game in a headless world, started up and stepped one frame, with its log, files and
+/// sound kept in memory. A test builds one, loads a small level text, steps time and looks at the
+/// outcome; every test gets its own world.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float FRAME = 1f / 60f;
+    public const string DATA_PATH = "/data";
+
+    public readonly MemoryLogSink log = new();
+    public readonly MemoryFileSystem files = new(DATA_PATH);
+    public readonly SilentAudioOutput audio = new();
+    public readonly HeadlessPlatform platform = new() { persistentDataPath = DATA_PATH };
+    public readonly World world;
+    private int _levelsLoaded;
+
+    public TestGame(int seed = 1)
+    {
+        var options = new WorldOptions { seed = seed, files = files, audio = audio, platform = platform, logSinks = { log } };
+        world = StartupScene.CreateGameWorld(options, new StartupOptions());
+        world.Step(FRAME);
+    }
+
+    public GridManager grid => GridManager.Instance;
+
+    /// <summary>Game time since the world began, in seconds.</summary>
+    public double time => world.time.time;
+
+    /// <summary>
+    /// Reads a level text onto the grid, as loading a level does for the tile side: the text
+    /// becomes a resource, the grid reads it, and the ripples take their places. Returns the
+    /// resource path the text was given.
+    /// </summary>
+    public string LoadLevelText(string levelText)
+    {
+        world.MakeCurrent();
+        string path = "Tests/Level" + (++_levelsLoaded);
+        world.resources.RegisterText(path, levelText);
+        LoadLevelResource(path);
+        return path;
+    }
+
+    /// <summary>Loads the level text resource at <paramref name="resourcePath"/> (which may be missing).</summary>
+    public void LoadLevelResource(string resourcePath)
+    {
+        world.MakeCurrent();
+        // Until the grid's own level loading exists, the tile side of it is done here: a world's
+        // grid starts empty, so one load per world needs no clearing.
+        new GridLoaderSaver().LoadLevel(resourcePath);
+        grid.gameEnvironmentTransform?.SetActive(true);
+        grid.gameBackgroundTransform?.SetActive(true);
+        WaterRipplesManager.Instance.HandleLevelLoaded();
+    }
+
+    public void Step(float seconds)
+    {
+        world.MakeCurrent();
+        int frames = Math.Max(1, (int)MathF.Round(seconds / FRAME));
+        for (int i = 0; i < frames; i++) world.Step(FRAME);
+    }
+
+    /// <summary>Steps frame by frame until <paramref name="done"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> done, float maxSeconds = 10f)
+    {
+        world.MakeCurrent();
+        int maxFrames = (int)MathF.Ceiling(maxSeconds / FRAME);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            world.Step(FRAME);
+        }
+        Assert.True(done(), $"The condition did not hold within {maxSeconds} s of game time.");
+    }
+
+    public IEnumerable<string> errors => log.lines.Where(l => l.level == LogLevel.Error).Select(l => l.message);
+
+    public void AssertNoErrors() => Assert.Empty(errors);
+
+    public void Dispose() => world.Dispose();
+}
