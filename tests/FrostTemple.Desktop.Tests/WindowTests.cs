@@ -39,6 +39,8 @@ public class WindowTests
         Assert.Equal(720, image.Height);
         // Screenshots are opaque, as the window shows them.
         for (int i = 3; i < image.Data.Length; i += 4) Assert.Equal(255, image.Data[i]);
+        // Not a blank clear colour: the first screen shows painted pictures and text.
+        Assert.True(DistinctColours(image) > 50, $"only {DistinctColours(image)} colours in the first screen");
         // The start-up reached the save store: the data folder holds the first save.
         Assert.True(File.Exists(temp["data/Saves/PlayerPrefs.save"]), run.ToString());
         Assert.True(File.Exists(temp["data/Logs/FrostTemple.log"]), run.ToString());
