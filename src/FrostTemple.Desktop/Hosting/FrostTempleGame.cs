@@ -15,6 +15,11 @@ public sealed class FrostTempleGame : Game
 {
     public const int DEFAULT_WIDTH = 1280;
     public const int DEFAULT_HEIGHT = 720;
+    /// <summary>
+    /// The longest step the world is given: after a stall (a dragged window, a slow disk) the game
+    /// goes on a little late rather than jumping ahead.
+    /// </summary>
+    public const float MAX_FRAME_TIME = 1f / 3f;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
@@ -30,6 +35,7 @@ public sealed class FrostTempleGame : Game
     private RenderTarget2D? _screenshotTarget;
     private InputFeeder? _input;
     private int _framesStepped;
+    private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _windowedWidth = DEFAULT_WIDTH, _windowedHeight = DEFAULT_HEIGHT;
     private bool _applyingSize;
     private bool _chordHeld;
@@ -96,7 +102,7 @@ public sealed class FrostTempleGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         _input!.Poll(Window.ClientBounds, pp.BackBufferWidth, pp.BackBufferHeight, IsActive);
         _platform!.screenSize = BackBufferSize();
-        float dt = capturing ? HeadlessHost.FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = capturing ? HeadlessHost.FRAME_TIME : RealElapsed();
         world.Step(dt);
         _audio!.ReleaseDestroyedSources();
         _framesStepped++;
@@ -226,6 +232,22 @@ public sealed class FrostTempleGame : Game
     {
         _input?.HandleFocusLost();
         _world?.SetApplicationFocus(false);
+    }
+
+    /// <summary>
+    /// Real seconds since the last step. MonoGame paces the loop to the target frame rate but, to
+    /// catch up, reports its fixed step even when a frame came late; the world wants real time.
+    /// </summary>
+    private float RealElapsed()
+    {
+        if (!_clock.IsRunning)
+        {
+            _clock.Start();
+            return (float)TargetElapsedTime.TotalSeconds;
+        }
+        float elapsed = (float)_clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        return Math.Min(elapsed, MAX_FRAME_TIME);
     }
 
     private void ApplyFrameRate()

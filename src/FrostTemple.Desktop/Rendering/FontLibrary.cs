@@ -2,22 +2,19 @@ using FontStashSharp;
 
 namespace FrostTemple.Desktop;
 
-/// <summary>The bundled typefaces, rasterised on demand at any size.</summary>
+/// <summary>The bundled typeface, regular and bold, rasterised on demand at any size.</summary>
 public sealed class FontLibrary : IDisposable
 {
     public const string BODY_FONT_FILE = "Lato-Regular.ttf";
     public const string BOLD_FONT_FILE = "Lato-Bold.ttf";
-    public const string TITLE_FONT_FILE = "Comfortaa-Bold.ttf";
 
     public readonly FontSystem body;
     public readonly FontSystem bold;
-    public readonly FontSystem title;
 
     public FontLibrary(string fontsFolder)
     {
         body = Load(fontsFolder, BODY_FONT_FILE);
         bold = Load(fontsFolder, BOLD_FONT_FILE);
-        title = Load(fontsFolder, TITLE_FONT_FILE);
     }
 
     /// <summary>The fonts folder beside the executable, where the build copies them.</summary>
@@ -41,6 +38,5 @@ public sealed class FontLibrary : IDisposable
     {
         body.Dispose();
         bold.Dispose();
-        title.Dispose();
     }
 }
