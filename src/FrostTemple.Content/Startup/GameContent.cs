@@ -12,6 +12,7 @@ public static class GameContent
     public static void Install(World world)
     {
         world.resources.AddTextSource(new FolderTextSource(contentRoot));
+        GameSounds.Install(world);
         TileResources.Register(world.resources);
     }
 }

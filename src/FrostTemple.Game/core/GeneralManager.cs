@@ -44,6 +44,7 @@ public class GeneralManager : Singleton<GeneralManager>
         PlayerPrefsManager.Instance.Init();
         ResourcesManager.Instance.Init();
         LanguageManager.Instance.Init();
+        AudioManager.Instance.Init();
         LevelsManager.Instance.Init();
         GridManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
