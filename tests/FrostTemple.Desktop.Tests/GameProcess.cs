@@ -77,6 +77,21 @@ public sealed class GameProcess
             return false;
         }
 
+        /// <summary>Ends a game that a failed test left running, without hiding the test's own failure.</summary>
+        public void Abandon()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            finally
+            {
+                _process.Dispose();
+            }
+        }
+
         public GameProcess WaitForExit(TimeSpan? timeout = null)
         {
             var limit = timeout ?? _timeout;

@@ -31,7 +31,7 @@ public class InputTests
         }
         finally
         {
-            if (result == null && !game.hasExited) game.WaitForExit(TimeSpan.FromSeconds(1));
+            if (result == null) game.Abandon();
         }
 
         Assert.True(result.exitCode == 0, result.ToString());
@@ -47,5 +47,34 @@ public class InputTests
         Assert.True(click.Success, "the click never arrived:\n" + log);
         Assert.InRange(float.Parse(click.Groups["x"].Value, CultureInfo.InvariantCulture), 199f, 202f);
         Assert.InRange(float.Parse(click.Groups["y"].Value, CultureInfo.InvariantCulture), 568f, 571f);
+    }
+
+    [XdotoolFact]
+    public void The_window_resizes_and_F11_toggles_full_screen_without_the_game_seeing_the_key()
+    {
+        using var temp = new TempFolder();
+        var game = GameProcess.Start("--test-card", "--frames", "3600", "--data-dir", temp["data"]);
+        GameProcess? result = null;
+        try
+        {
+            string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            Assert.True(game.WaitForLog("Frost Temple ", _wait), game.errorsSoFar);
+            Xdotool.Run("windowsize", "--sync", window, "800", "600");
+            Assert.True(game.WaitForLog("Window resized to 800x600", _wait), game.errorsSoFar);
+            Xdotool.Run("windowfocus", "--sync", window);
+            Xdotool.Run("key", "F11");
+            Assert.True(game.WaitForLog("Full screen on", _wait), game.errorsSoFar);
+            Xdotool.Run("key", "F11");
+            Assert.True(game.WaitForLog("Full screen off: 800x600", _wait), game.errorsSoFar);
+            Xdotool.Run("key", "Escape");
+            result = game.WaitForExit(_wait);
+        }
+        finally
+        {
+            if (result == null) game.Abandon();
+        }
+
+        Assert.True(result.exitCode == 0, result.ToString());
+        Assert.DoesNotContain("key F11 pressed", result.errors);
     }
 }

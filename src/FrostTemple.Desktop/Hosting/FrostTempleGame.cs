@@ -212,6 +212,8 @@ public sealed class FrostTempleGame : Game
         _applyingSize = true;
         _graphics.ApplyChanges();
         _applyingSize = false;
+        var pp = GraphicsDevice.PresentationParameters;
+        _world?.log.Write(LogLevel.Message, $"Full screen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}");
     }
 
     private void HandleClientSizeChanged(object? sender, EventArgs e)
@@ -225,6 +227,7 @@ public sealed class FrostTempleGame : Game
         _applyingSize = true;
         _graphics.ApplyChanges();
         _applyingSize = false;
+        _world?.log.Write(LogLevel.Message, $"Window resized to {bounds.Width}x{bounds.Height}");
     }
 
     private void HandleActivated(object? sender, EventArgs e) => _world?.SetApplicationFocus(true);
