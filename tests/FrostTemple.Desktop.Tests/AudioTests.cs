@@ -1,0 +1,31 @@
+using FrostTemple.Desktop;
+using FrostTemple.Engine;
+
+namespace FrostTemple.Desktop.Tests;
+
+public class AudioTests
+{
+    [Fact]
+    public void Sounds_never_stop_the_game_and_a_missing_device_is_reported_once()
+    {
+        var sink = new MemoryLogSink();
+        using var world = new World();
+        var output = new MonoGameAudioOutput(new List<ILogSink> { sink });
+        var clip = new AudioClip("Chime", Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), 22050);
+        var source = new GameObject(world, "Music").AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+
+        output.Probe();
+        for (int i = 0; i < 5; i++) output.PlayOneShot(clip, 0.8f);
+        output.UpdateSource(source);
+        output.StopSource(source);
+        output.Dispose();
+
+        // On a machine with speakers nothing is said; without any, one line says so.
+        var warnings = sink.lines.Where(l => l.level == LogLevel.Warning).ToList();
+        Assert.True(warnings.Count <= 1, string.Join("\n", warnings));
+        Assert.Equal(output.silent, warnings.Count == 1);
+        Assert.DoesNotContain(sink.lines, l => l.level == LogLevel.Error);
+    }
+}
