@@ -49,13 +49,31 @@ public class GeneralManager : Singleton<GeneralManager>
         GridManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         PreferencesManager.Instance.Init();
+        AnalyticsManager.Instance.Init();
+        NotificationsManager.Instance.Init();
+        RateAppManager.Instance.Init();
+        CreditsManager.Instance.Init();
 
         InitResourcePoolsCommand.Execute();
         InitLanguagesCommand.Execute();
+        InitCreditsCommand.Execute();
     }
 
     protected override void Start()
     {
         LanguageManager.Instance.DetermineAndSetInitialLanguage();
+        _StartPlatformServicesBehindPrivacyGate();
+    }
+
+    /// <summary>
+    /// Platform services start only once the privacy policy needs no answer or has been
+    /// accepted; otherwise the intro screen starts them when the player accepts it.
+    /// </summary>
+    private void _StartPlatformServicesBehindPrivacyGate()
+    {
+        bool accepted = PreferencesManager.Instance.acceptedPrivacyPolicy;
+        if (_privacyPolicyRequired && !accepted) return;
+        if (_isMobileBuild) NotificationsManager.Instance.implementation.AttemptScheduleNotifications();
+        if (_privacyPolicyRequired) AnalyticsManager.Instance.EnableTrackingIfSupported();
     }
 }
