@@ -18,6 +18,7 @@ public static class BoardScene
     public const float RIGHT_CONTROLS_OFFSET_X = -1.2f;
 
     private const int _SEA_SORTING_ORDER = -10000;
+    private const int _WALL_SORTING_ORDER = _SEA_SORTING_ORDER + 1;
     // A wall picture runs along two cells of a column's outer edge from its pivot, so segments start every two rows.
     private static readonly float[] _WALL_STARTS = { -0.5f, 1.5f, 3.5f, 5.5f, 7.5f, 9.5f };
     private static readonly float[] _WALL_STARTS_AROUND_DOORWAY = { -0.5f, 1.5f, 2.5f, 6.5f, 8.5f, 9.5f };
@@ -75,10 +76,8 @@ public static class BoardScene
         segment.localPosition = new Vector2((outerGridX - 1 + startGridY) * GridManager.TILE_HALF_WIDTH, (startGridY - outerGridX + 1) * GridManager.TILE_HALF_HEIGHT);
         var renderer = segment.AddComponent<SpriteRenderer>();
         renderer.sprite = TileSprites.Get(doorway ? "Decor/WallDoorway" : "Decor/WallSegment");
-        int firstRow = (int)MathF.Floor(startGridY);
-        // In front of every cell of the column it runs past, or behind all of them for the back wall.
-        renderer.sortingOrder = outerGridX > 0
-            ? GridManager.GetSortingOrder(outerGridX, firstRow, 0, 0)
-            : GridManager.GetSortingOrder(outerGridX - 1, firstRow + 3, 0, DepthPriorities.TUTORIAL_HIGHLIGHT);
+        // The walls belong to the background: drawn over the sea, beneath everything on the board, so
+        // the front wall never hides the exit or whoever walks towards it.
+        renderer.sortingOrder = _WALL_SORTING_ORDER;
     }
 }

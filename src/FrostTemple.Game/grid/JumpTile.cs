@@ -21,7 +21,7 @@ public class JumpTile : Tile
     {
         base._Init();
         _jumpDistance = _DEFAULT_JUMP_DISTANCE;
-        _collapse1AudioID = JUMP_TILE_COLLAPSE_AUDIO_ID;
+        _collapse1AudioID = AudioIDs.JUMP_TILE_COLLAPSE;
     }
 
     public void SetJumpTileProperties(int gridXIn, int gridYIn, int jumpDirectionXIn, int jumpDirectionYIn)

@@ -73,7 +73,7 @@ public class SwitchPlatformTile : Tile
         _isLowered = false;
         // Whatever stands on the platform counts as raised from the start of the movement.
         _ChangeElevationLevel(1);
-        _PlaySoundEffect(PLATFORM_TILE_MOVE_AUDIO_ID);
+        _PlaySoundEffect(AudioIDs.PLATFORM_TILE_MOVE);
         float loweredFraction = _LoweredFraction();
         _moveTween = world.tweens.Value(gameObject, loweredFraction, 0f, loweredFraction * _RAISE_AND_LOWER_ANIMATION_DURATION)
             .SetEase(Ease.Linear)
@@ -88,7 +88,7 @@ public class SwitchPlatformTile : Tile
         _moveTween.Stop();
         _isRaised = false;
         _isLowered = false;
-        _PlaySoundEffect(PLATFORM_TILE_MOVE_AUDIO_ID);
+        _PlaySoundEffect(AudioIDs.PLATFORM_TILE_MOVE);
         float loweredFraction = _LoweredFraction();
         _moveTween = world.tweens.Value(gameObject, loweredFraction, 1f, (1f - loweredFraction) * _RAISE_AND_LOWER_ANIMATION_DURATION)
             .SetEase(Ease.Linear)

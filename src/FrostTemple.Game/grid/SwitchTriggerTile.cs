@@ -31,7 +31,7 @@ public class SwitchTriggerTile : Tile
         base.HandleObjectLanding(movingTileObject);
         if (movingTileObject is Player)
         {
-            _PlaySoundEffect(TRIGGER_TILE_PRESS_AUDIO_ID);
+            _PlaySoundEffect(AudioIDs.TRIGGER_TILE_PRESS);
             _SetPressed(true);
         }
         movingTileObject.LandOnSwitchTriggerTile(this);
@@ -43,7 +43,7 @@ public class SwitchTriggerTile : Tile
         // An explorer flying over the plate in mid-jump never pressed it, so there is nothing to release.
         if (movingTileObject is Player && !continuingJump)
         {
-            _PlaySoundEffect(TRIGGER_TILE_PRESS_AUDIO_ID);
+            _PlaySoundEffect(AudioIDs.TRIGGER_TILE_PRESS);
             _SetPressed(false);
         }
         movingTileObject.LeaveSwitchTriggerTile(this, continuingJump);

@@ -7,12 +7,6 @@
 /// </summary>
 public class Tile : Behaviour
 {
-    public const string TILE_COLLAPSE_1_AUDIO_ID = "TileCollapse1";
-    public const string TILE_COLLAPSE_2_AUDIO_ID = "TileCollapse2";
-    public const string JUMP_TILE_COLLAPSE_AUDIO_ID = "JumpTileCollapse";
-    public const string TRIGGER_TILE_PRESS_AUDIO_ID = "TriggerTilePress";
-    public const string PLATFORM_TILE_MOVE_AUDIO_ID = "PlatformTileMove";
-
     protected SpriteRenderer? _spriteRenderer;
     protected Animator? _animator;
     protected int _gridX;
@@ -32,8 +26,8 @@ public class Tile : Behaviour
     protected float _baseOffset;
     protected float _defaultTopFaceOffset;
     protected float _topFaceOffset;
-    protected string _collapse1AudioID = TILE_COLLAPSE_1_AUDIO_ID;
-    protected string _collapse2AudioID = TILE_COLLAPSE_2_AUDIO_ID;
+    protected string _collapse1AudioID = AudioIDs.TILE_COLLAPSE_1;
+    protected string _collapse2AudioID = AudioIDs.TILE_COLLAPSE_2;
     protected bool _initialized;
 
     public int elevationLevel => _elevationLevel;
@@ -78,8 +72,8 @@ public class Tile : Behaviour
         _animator = GetComponent<Animator>();
         _baseOffset = _defaultBaseOffset;
         _topFaceOffset = _defaultTopFaceOffset;
-        _collapse1AudioID = TILE_COLLAPSE_1_AUDIO_ID;
-        _collapse2AudioID = TILE_COLLAPSE_2_AUDIO_ID;
+        _collapse1AudioID = AudioIDs.TILE_COLLAPSE_1;
+        _collapse2AudioID = AudioIDs.TILE_COLLAPSE_2;
     }
 
     public void SetTileProperties(int gridXIn, int gridYIn, int amountOfUsesIn)
@@ -248,10 +242,7 @@ public class Tile : Behaviour
         _animator?.SetBool(AnimationTriggerNames.TILE_IS_PRESSED, pressed);
     }
 
-    protected void _PlaySoundEffect(string audioID)
-    {
-        // Joins the audio manager's effects once it exists.
-    }
+    protected static void _PlaySoundEffect(string audioID) => AudioManager.Instance.PlaySoundEffect(audioID);
 
     private void _DispatchTileCollapsed()
     {

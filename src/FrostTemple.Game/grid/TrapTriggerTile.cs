@@ -38,7 +38,7 @@ public class TrapTriggerTile : Tile
         }
         if (movingTileObject is Player)
         {
-            _PlaySoundEffect(TRIGGER_TILE_PRESS_AUDIO_ID);
+            _PlaySoundEffect(AudioIDs.TRIGGER_TILE_PRESS);
             _SetPressed(true);
         }
         movingTileObject.LandOnTrapTriggerTile(this);

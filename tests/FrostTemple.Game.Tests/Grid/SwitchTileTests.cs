@@ -40,6 +40,7 @@ public class SwitchTileTests
         game.LoadLevelText(new LevelText().Set(6, 4, "s2"));
         var platform = _Platform(game);
         var raised = platform.gameObject.localPosition;
+        game.ListenToSoundEffects();
 
         platform.Lower();
         game.StepUntil(() => platform.currentRaisedHeight <= _LOWERED / 2, maxSeconds: 1f);
@@ -53,6 +54,7 @@ public class SwitchTileTests
         Assert.InRange(expected, 0.14, 0.16);
         Assert.Equal(expected, game.time - start, 0.02);
         Assert.Equal(raised, platform.gameObject.localPosition);
+        Assert.Equal(new[] { "PlatformTileMove", "PlatformTileMove" }, game.soundEffects);
     }
 
     [Fact]
@@ -111,6 +113,8 @@ public class SwitchTileTests
         if (who.Contains("second") || who.Contains("both")) second.currentMovingTileObject = RecordingExplorer.Create(game);
         if (who.Contains("other")) other.currentMovingTileObject = RecordingExplorer.Create(game);
 
+        game.ListenToSoundEffects();
+
         // Adding a switch tile with the correction asked for is how the editor brings every switch up to date.
         var added = game.grid.AddSwitchPlatformTile(8, 2, 1, correctSwitchTilesStates: true)!;
 
@@ -121,6 +125,7 @@ public class SwitchTileTests
         Assert.Equal(who.Contains("other"), _Platform(game, 7, 4).isLowered);
         Assert.Equal(firstPressed, ((SwitchTriggerTile)first).isPressed);
         Assert.Equal(secondPressed, ((SwitchTriggerTile)second).isPressed);
+        Assert.Empty(game.soundEffects);
     }
 
     [Fact]
@@ -131,9 +136,11 @@ public class SwitchTileTests
         var trigger = (SwitchTriggerTile)game.grid.GetTileAt(6, 4);
         var enemy = RecordingMover.Create<RecordingMover>(game);
         var explorer = RecordingExplorer.Create(game);
+        game.ListenToSoundEffects();
 
         trigger.HandleObjectLanding(enemy);
         Assert.False(trigger.isPressed);
+        Assert.Empty(game.soundEffects);
         Assert.Equal(new[] { "LandOnSwitchTriggerTile" }, enemy.calls);
         trigger.HandleObjectLeaving(enemy, false);
 
@@ -146,6 +153,22 @@ public class SwitchTileTests
         Assert.False(trigger.isPressed);
         game.Step(0.1f);
         Assert.EndsWith("/Up", trigger.spriteRenderer!.sprite!.name);
+        Assert.Equal(new[] { "TriggerTilePress", "TriggerTilePress" }, game.soundEffects);
+    }
+
+    [Fact]
+    public void An_explorer_jumping_over_a_switch_trigger_neither_clicks_it_nor_releases_it()
+    {
+        using var game = new TestGame();
+        game.LoadLevelText(new LevelText().Set(6, 4, "S1"));
+        var trigger = (SwitchTriggerTile)game.grid.GetTileAt(6, 4);
+        var explorer = RecordingExplorer.Create(game);
+        game.ListenToSoundEffects();
+
+        trigger.HandleObjectLeaving(explorer, continuingJump: true);
+
+        Assert.Empty(game.soundEffects);
+        Assert.Equal(new[] { "LeaveSwitchTriggerTile mid-jump" }, explorer.calls);
     }
 
     [Fact]

@@ -8,11 +8,13 @@ public class TileCollapseTests
         using var game = new TestGame();
         game.LoadLevelText(new LevelText().Set(6, 4, "2"));
         var tile = game.grid.GetTileAt(6, 4);
+        game.ListenToSoundEffects();
         game.Step(0.1f);
         Assert.EndsWith("/Idle", _Picture(tile));
         Assert.StartsWith("Tiles/Strong_", _Picture(tile));
 
         tile.Collapse();
+        Assert.Equal(new[] { "TileCollapse2" }, game.soundEffects);
         game.Step(0.5f);
 
         Assert.True(tile.IsActive());
@@ -22,6 +24,7 @@ public class TileCollapseTests
 
         tile.Collapse();
 
+        Assert.Equal(new[] { "TileCollapse2", "TileCollapse1" }, game.soundEffects);
         Assert.False(tile.IsActive());
         Assert.True(tile.IsCollapsing());
         game.StepUntil(() => !tile.gameObject.activeSelf, maxSeconds: 1f);
@@ -30,18 +33,20 @@ public class TileCollapseTests
     }
 
     [Theory]
-    [InlineData("1")]
-    [InlineData("JL")]
-    [InlineData("T3")]
-    public void A_one_use_tile_gives_way_at_once_and_vanishes_when_it_has_crumbled(string tileCode)
+    [InlineData("1", "TileCollapse1")]
+    [InlineData("JL", "JumpTileCollapse")]
+    [InlineData("T3", "TileCollapse1")]
+    public void A_one_use_tile_gives_way_at_once_and_vanishes_when_it_has_crumbled(string tileCode, string sound)
     {
         using var game = new TestGame();
         game.LoadLevelText(new LevelText().Set(6, 4, tileCode));
         var tile = game.grid.GetTileAt(6, 4);
+        game.ListenToSoundEffects();
         game.Step(0.1f);
 
         tile.Collapse();
 
+        Assert.Equal(new[] { sound }, game.soundEffects);
         Assert.False(tile.IsActive());
         Assert.True(tile.gameObject.activeSelf);
         game.Step(0.25f);

@@ -7,13 +7,16 @@ public class TrapTriggerTileTests
         game.LoadLevelText(new LevelText().Set(6, 4, "T2"));
         var trap = (TrapTriggerTile)game.grid.GetTileAt(6, 4);
         var explorer = RecordingExplorer.Create(game);
+        game.ListenToSoundEffects();
 
         trap.HandleObjectLanding(explorer);
         Assert.True(trap.isPressed);
         game.Step(0.1f);
         Assert.EndsWith("/Pressed", trap.spriteRenderer!.sprite!.name);
+        Assert.Equal(new[] { "TriggerTilePress" }, game.soundEffects);
 
         trap.HandleObjectLeaving(explorer, false);
+        Assert.Equal(new[] { "TriggerTilePress" }, game.soundEffects);
         trap.Collapse();
 
         Assert.False(trap.isPressed);
@@ -29,10 +32,12 @@ public class TrapTriggerTileTests
         game.LoadLevelText(new LevelText().Set(6, 4, "T1"));
         var trap = (TrapTriggerTile)game.grid.GetTileAt(6, 4);
         var enemy = RecordingMover.Create<RecordingMover>(game);
+        game.ListenToSoundEffects();
 
         trap.HandleObjectLanding(enemy);
         game.Step(0.1f);
 
+        Assert.Empty(game.soundEffects);
         Assert.False(trap.isPressed);
         Assert.EndsWith("/Up", trap.spriteRenderer!.sprite!.name);
     }
@@ -45,9 +50,11 @@ public class TrapTriggerTileTests
         var trap = (TrapTriggerTile)game.grid.GetTileAt(6, 4);
         trap.Collapse();
         var explorer = RecordingExplorer.Create(game);
+        game.ListenToSoundEffects();
 
         trap.HandleObjectLanding(explorer);
 
+        Assert.Empty(game.soundEffects);
         Assert.False(trap.isPressed);
         Assert.Equal(new[] { "LandOnDestroyedOrEmptyTile" }, explorer.calls);
     }

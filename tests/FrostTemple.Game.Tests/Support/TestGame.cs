@@ -1,3 +1,4 @@
+using System.Reflection;
 using FrostTemple.Content;
 using FrostTemple.Engine;
 
@@ -75,6 +76,23 @@ public sealed class TestGame : IDisposable
         }
         Assert.True(done(), $"The condition did not hold within {maxSeconds} s of game time.");
     }
+
+    /// <summary>
+    /// Replaces the game's sounds by one silent clip per sound id, named after the id, so that
+    /// <see cref="soundEffects"/> lists the ids of the effects played from now on, in order.
+    /// </summary>
+    public void ListenToSoundEffects()
+    {
+        world.MakeCurrent();
+        var library = new GameObject(world, "TestSounds").AddComponent<SoundLibrary>();
+        foreach (var field in typeof(AudioIDs).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.IsLiteral && field.GetValue(null) is string id) library.Register(id, new AudioClip(id, new float[1], 22050));
+        AudioManager.Instance.SetSoundLibrary(library);
+        audio.oneShots.Clear();
+    }
+
+    /// <summary>The ids of the sound effects played since <see cref="ListenToSoundEffects"/>.</summary>
+    public List<string> soundEffects => audio.oneShots.Select(shot => shot.clip).ToList();
 
     public IEnumerable<string> errors => log.lines.Where(l => l.level == LogLevel.Error).Select(l => l.message);
 
