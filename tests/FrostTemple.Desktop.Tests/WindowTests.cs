@@ -88,10 +88,23 @@ public class WindowTests
         Assert.True(inPanel.r > 200 && inPanel.g > 220, $"panel missing: {inPanel}");
 
         // The gauge, 70 % filled clockwise from the top: its lower right is filled, its upper left is not.
-        var filled = Pixel(image, 1210, 650);
+        var filled = Pixel(image, 1215, 665);
         Assert.True(filled.r > 230 && filled.g > 180 && filled.b < 160, $"gauge not filled where it should be: {filled}");
         var empty = Pixel(image, 1160, 600);
         Assert.True(empty.b > empty.r, $"gauge filled past its amount: {empty}");
+    }
+
+    [WindowFact]
+    public void Two_screenshots_of_the_same_frame_are_the_same_picture()
+    {
+        using var temp = new TempFolder();
+
+        // Snow and sparks are random, the window's clock is real: a scripted run must use neither.
+        var first = GameProcess.Run("--test-card", "--screenshot", temp["a.png"], "--frames", "90", "--data-dir", temp["data"]);
+        var second = GameProcess.Run("--test-card", "--screenshot", temp["b.png"], "--frames", "90", "--data-dir", temp["data"]);
+
+        Assert.True(first.exitCode == 0 && second.exitCode == 0, first + "\n" + second);
+        Assert.Equal(ReadPng(temp["a.png"]).Data, ReadPng(temp["b.png"]).Data);
     }
 
     [WindowFact]

@@ -83,7 +83,9 @@ public sealed class FrostTempleGame : Game
         _audio = new MonoGameAudioOutput(_sinks);
         _audio.Probe();
         _fonts = new FontLibrary(FontLibrary.DefaultFolder);
-        _world = GameWorld.Create(new WorldSetup { options = _options, platform = _platform, audio = _audio, logSinks = _sinks, fonts = _fonts });
+        var setup = new WorldSetup { options = _options, platform = _platform, audio = _audio, logSinks = _sinks, fonts = _fonts };
+        if (capturing) setup.seed = HeadlessHost.SCRIPTED_SEED;
+        _world = GameWorld.Create(setup);
         _textures = new TextureCache(GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
         _ui = new UiRenderer(GraphicsDevice, _textures, _fonts);

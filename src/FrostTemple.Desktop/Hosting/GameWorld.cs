@@ -12,6 +12,7 @@ public sealed class WorldSetup
     public required List<ILogSink> logSinks;
     /// <summary>The fonts the UI is measured (and, in a window, drawn) with.</summary>
     public required FontLibrary fonts;
+    /// <summary>Scripted runs (headless, screenshots) replay the same; a player's run differs each time.</summary>
     public int seed = Environment.TickCount;
 }
 

@@ -10,6 +10,8 @@ namespace FrostTemple.Desktop;
 public static class HeadlessHost
 {
     public const float FRAME_TIME = 1f / 60f;
+    /// <summary>The random seed of runs that must come out the same every time.</summary>
+    public const int SCRIPTED_SEED = 1;
 
     public static int Run(LaunchOptions options, string dataFolder, List<ILogSink> sinks)
     {
@@ -22,6 +24,7 @@ public static class HeadlessHost
             audio = new SilentAudioOutput(),
             logSinks = sinks,
             fonts = fonts,
+            seed = SCRIPTED_SEED,
         });
         int frames = options.frames ?? throw new ArgumentException("A headless run needs a number of frames.");
         int ran = 0;

@@ -135,6 +135,27 @@ public static class TestCard
         gauge.fillMethod = Image.FillMethod.Radial360;
         gauge.fillAmount = 0.7f;
         gauge.rectTransform.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 40), new Vector2(110, 110));
+
+        // Sparks rising from the gauge: a particle effect inside the interface, sized in pixels.
+        var sparksObject = new GameObject(world, "Sparks");
+        sparksObject.SetParent(gaugeObject);
+        // Anchored at the middle of the gauge.
+        sparksObject.RectTransform().sizeDelta = Vector2.Zero;
+        var sparks = sparksObject.AddComponent<ParticleSystem>();
+        sparks.loop = true;
+        sparks.duration = 2f;
+        sparks.rateOverTime = 12f;
+        sparks.maxParticles = 40;
+        sparks.shape = ParticleEmitterShape.Circle;
+        sparks.shapeSize = new Vector2(25f, 0f);
+        sparks.spread = 30f;
+        sparks.startSpeed = new FloatRange(30f, 60f);
+        sparks.startLifetime = new FloatRange(1.5f, 2.5f);
+        sparks.startSize = new FloatRange(10f, 18f);
+        sparks.startColor = Color.FromHex("#FFF2C0");
+        sparks.endColor = Color.FromHex("#FFD27F00");
+        sparks.simulationSpace = ParticleSimulationSpace.World;
+        sparks.Play();
     }
 
     private static Text AddText(GameObject parent, string name, string content, float size, Color colour)

@@ -3,7 +3,8 @@ using FrostTemple.Engine;
 namespace FrostTemple.Desktop;
 
 /// <summary>
-/// Walks the active scene graph once per frame and gathers what the renderer draws. The lists
+/// Walks the active scene graph (outside the UI canvases) once per frame and gathers what the
+/// world pass draws. The lists
 /// are kept between frames, so a steady scene gathers without allocating.
 /// </summary>
 public sealed class SceneCollector
@@ -25,6 +26,8 @@ public sealed class SceneCollector
     private void Visit(GameObject node)
     {
         if (!node.activeSelf || node.destroyed) return;
+        // A canvas's tree is the interface, laid out in screen pixels: the UI pass draws it.
+        if (node.GetComponent<Canvas>() != null) return;
         var components = node.components;
         for (int i = 0; i < components.Count; i++)
         {

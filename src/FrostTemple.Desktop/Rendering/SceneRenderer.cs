@@ -21,7 +21,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly AlphaTestEffect _maskEffect;
     private readonly SceneCollector _collector = new();
-    private readonly Sprite _particleDot = MakeParticleDot();
 
     // Mirrored sprites (negative scale, flips) turn their triangles around, so nothing is culled.
     private static readonly RasterizerState _noCulling = new() { CullMode = CullMode.None, Name = "NoCulling" };
@@ -151,41 +150,8 @@ public sealed class SceneRenderer : IDisposable
         Submit(sprite, placement, ToXna(colour));
     }
 
-    private void DrawParticles(ParticleSystem system, in ScreenView view)
-    {
-        var sprite = system.sprite ?? _particleDot;
-        float height = sprite.size.Y;
-        if (height <= 0f) return;
-        var particles = system.particles;
-        for (int i = 0; i < particles.Length; i++)
-        {
-            ref readonly var p = ref particles[i];
-            if (p.color.a <= 0f || p.size <= 0f) continue;
-            float s = p.size / height;
-            var placement = SpritePlacement.Of(sprite, p.position, p.rotation, new Vector2(s, s), false, false, view);
-            Submit(sprite, placement, ToXna(p.color));
-        }
-    }
-
-    /// <summary>A soft round dot, drawn for particle effects that name no sprite.</summary>
-    private static Sprite MakeParticleDot()
-    {
-        const int size = 32;
-        var pixels = new byte[size * size * 4];
-        float c = (size - 1) / 2f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-                float a = Math.Clamp(1f - d, 0f, 1f);
-                int at = (y * size + x) * 4;
-                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
-                pixels[at + 3] = (byte)(a * a * 255f);
-            }
-        }
-        return new Sprite("ParticleDot", new FrostTemple.Engine.Texture("ParticleDot", size, size, pixels), new IntRect(0, 0, size, size), new Vector2(0.5f, 0.5f), size);
-    }
+    private void DrawParticles(ParticleSystem system, in ScreenView view) =>
+        ParticleDrawing.Draw(_batch, _textures, system, view);
 
     private void Submit(Sprite sprite, in SpritePlacement placement, XnaColor colour)
     {

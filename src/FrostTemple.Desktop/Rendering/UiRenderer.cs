@@ -24,7 +24,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly BasicEffect _fanEffect;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Graphic> _graphics = new();
+    private readonly List<Component> _drawn = new();
     private readonly Rect[] _sliceDestinations = new Rect[9];
     private readonly Rect[] _sliceSources = new Rect[9];
     private readonly Vector2[] _fan = new Vector2[8];
@@ -56,16 +56,24 @@ public sealed class UiRenderer : IDisposable
         if (_canvases.Count == 0) return;
         _height = height;
         _clipOn = false;
+        // World units of a UI tree are screen pixels: a view one pixel per unit, centred on the screen.
+        var pixels = new ScreenView(new Vector2(width / 2f, height / 2f), height / 2f, width, height);
         for (int c = 0; c < _canvases.Count; c++)
         {
-            _graphics.Clear();
-            world.eventSystem.CollectGraphics(_canvases[c], _graphics);
-            for (int i = 0; i < _graphics.Count; i++)
+            _drawn.Clear();
+            Collect(_canvases[c].gameObject, _canvases[c], _drawn);
+            for (int i = 0; i < _drawn.Count; i++)
             {
-                var graphic = _graphics[i];
+                if (_drawn[i] is ParticleSystem particles)
+                {
+                    UseClip(particles.gameObject, width, height);
+                    ParticleDrawing.Draw(_batch, _textures, particles, pixels);
+                    continue;
+                }
+                var graphic = (Graphic)_drawn[i];
                 var colour = graphic.drawColor;
                 if (colour.a <= 0f && graphic.gameObject.GetComponent<Shadow>() == null) continue;
-                UseClip(graphic, width, height);
+                UseClip(graphic.gameObject, width, height);
                 switch (graphic)
                 {
                     case Image image: DrawImage(image, colour); break;
@@ -77,9 +85,30 @@ public sealed class UiRenderer : IDisposable
         _open = false;
     }
 
-    private void UseClip(Graphic graphic, int width, int height)
+    /// <summary>
+    /// What a canvas draws, in tree order: parents before children, siblings in order. This is
+    /// the UI layer's order for graphics, with the particle effects of the tree (a door's dust, a
+    /// widget's sparkles) drawn at their own place in it. Canvases nested with their own sorting
+    /// are drawn as canvases of their own.
+    /// </summary>
+    public static void Collect(GameObject node, Canvas canvas, List<Component> results)
     {
-        bool clipped = EventSystem.TryGetClipRect(graphic, out var clip);
+        if (!node.activeSelf || node.destroyed) return;
+        if (node != canvas.gameObject)
+        {
+            var own = node.GetComponent<Canvas>();
+            if (own != null && own.enabled && own.overrideSorting) return;
+        }
+        var graphic = node.GetComponent<Graphic>();
+        if (graphic != null && graphic.enabled) results.Add(graphic);
+        var particles = node.GetComponent<ParticleSystem>();
+        if (particles != null && particles.enabled && particles.particleCount > 0) results.Add(particles);
+        for (int i = 0; i < node.childCount; i++) Collect(node.GetChild(i), canvas, results);
+    }
+
+    private void UseClip(GameObject node, int width, int height)
+    {
+        bool clipped = TryGetClipRect(node, out var clip);
         XnaRectangle scissor = default;
         if (clipped)
         {
@@ -97,6 +126,22 @@ public sealed class UiRenderer : IDisposable
         if (clipped) _device.ScissorRectangle = scissor;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped ? _clipped : _unclipped);
         _open = true;
+    }
+
+    /// <summary>The screen rectangle the clipping masks above a node leave it; false when none clips it.</summary>
+    private static bool TryGetClipRect(GameObject node, out Rect clip)
+    {
+        clip = default;
+        bool any = false;
+        for (var g = node.parent; g != null; g = g.parent)
+        {
+            var mask = g.GetComponent<RectMask2D>();
+            if (mask == null || !mask.enabled) continue;
+            var r = g.RectTransform().screenRect;
+            clip = any ? Rect.Intersect(clip, r) : r;
+            any = true;
+        }
+        return any;
     }
 
     private void DrawImage(Image image, FrostTemple.Engine.Color colour)
