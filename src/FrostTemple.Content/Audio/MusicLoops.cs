@@ -14,22 +14,22 @@ public static class MusicLoops
     /// <summary>A chord of the loop: the pad's notes and the notes the arpeggio walks over, as semitones from A4.</summary>
     private readonly record struct Chord(int bass, int[] pad, int[] arpeggio);
 
-    // Cmaj7 – Am9 – Fmaj7(#11) – Gsus2: open, unresolved chords that sound like cold air.
+    // Cmaj7 – Am9 – Fmaj7(#11) – Gadd9: open, unresolved chords that sound like cold air.
     private static readonly Chord[] _BRIGHT =
     {
         new(-33, new[] { -9, -5, -2, 2 }, new[] { 3, 7, 10, 14, 15, 19 }),
-        new(-36, new[] { -12, -5, -1, 2 }, new[] { 0, 3, 7, 11, 12, 15 }),
-        new(-40, new[] { -16, -9, -5, -1 }, new[] { 0, 3, 8, 10, 12, 15 }),
+        new(-36, new[] { -12, -5, -2, 2 }, new[] { 0, 3, 7, 10, 14, 15 }),
+        new(-40, new[] { -16, -12, -9, -5 }, new[] { 0, 3, 7, 8, 12, 14 }),
         new(-38, new[] { -14, -7, -2, 0 }, new[] { 2, 5, 10, 12, 14, 17 }),
     };
 
-    // Am – Fmaj7 – Dm9 – E7sus4: the same cold air with a threat in it.
+    // Am – Fmaj7 – Dm(add9) – E7: the same cold air with a threat in it, the E7 pulling back to the start.
     private static readonly Chord[] _DARK =
     {
         new(-36, new[] { -12, -9, -5, 0 }, new[] { 0, 3, 7, 12, 15, 19 }),
-        new(-40, new[] { -16, -9, -5, -1 }, new[] { -4, 0, 3, 8, 12, 15 }),
-        new(-43, new[] { -19, -12, -7, -5 }, new[] { -2, 2, 5, 7, 10, 14 }),
-        new(-41, new[] { -17, -10, -5, -3 }, new[] { -1, 2, 4, 7, 11, 14 }),
+        new(-40, new[] { -16, -12, -9, -5 }, new[] { -4, 0, 3, 8, 12, 15 }),
+        new(-43, new[] { -19, -16, -12, -5 }, new[] { -7, -4, 0, 3, 7, 8 }),
+        new(-41, new[] { -17, -13, -10, -7 }, new[] { -1, 2, 5, 7, 11, 14 }),
     };
 
     /// <summary>Slow, airy and sparse: menus and level selection.</summary>
@@ -119,7 +119,9 @@ public static class MusicLoops
         float span = length + crossfade;
         s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.8f, 420f, 420f, 0.85f, 3f / length, 0.45f);
         s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.4f, 1300f, 1300f, 0.92f, 2f / length, 0.3f);
-        s.Noise(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.35f, 1800f, 1800f, 300f);
+        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.5f, 700f, 700f, 0.3f, 1f / length, 0.2f);
+        // Softens the hiss of the storm, so it can run under the intro for minutes without tiring.
+        s.LowPass(2000f);
         return _CrossfadeLoop(s.samples, length, crossfade, 0.45f);
     }
 
