@@ -45,6 +45,7 @@ public class GeneralManager : Singleton<GeneralManager>
         ResourcesManager.Instance.Init();
         LanguageManager.Instance.Init();
         AudioManager.Instance.Init();
+        CameraShakeManager.Instance.Init();
         LevelsManager.Instance.Init();
         GridManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
