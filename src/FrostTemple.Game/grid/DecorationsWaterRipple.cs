@@ -9,10 +9,11 @@ public class DecorationsWaterRipple : Behaviour
     private float _minAnimationCooldown = 2f;
     private float _maxAnimationCooldown = 6f;
     private bool _active;
+    private bool _isAnimating;
     private Action _startAnimation = null!;
 
     public bool isScheduled => IsInvoking();
-    public bool isAnimating => _animator != null && _animator.enabled;
+    public bool isAnimating => _isAnimating;
 
     public void SetResourceValues(float minAnimationCooldown, float maxAnimationCooldown)
     {
@@ -55,6 +56,7 @@ public class DecorationsWaterRipple : Behaviour
 
     private void _StartAnimation()
     {
+        _isAnimating = true;
         if (_spriteRenderer != null) _spriteRenderer.enabled = true;
         if (_animator != null)
         {
@@ -69,6 +71,7 @@ public class DecorationsWaterRipple : Behaviour
 
     private void _StopAnimation()
     {
+        _isAnimating = false;
         if (_spriteRenderer != null) _spriteRenderer.enabled = false;
         if (_animator != null) _animator.enabled = false;
     }

@@ -125,4 +125,19 @@ public class LevelTextReadingTests
         // 3 weak + 1 strong + 4 jump + 4 trap triggers are the tiles an explorer can still use up.
         Assert.Equal(12, game.grid.GetRemainingTilesAmount());
     }
+
+    [Theory]
+    [InlineData(1, 5, "LevelPacks/Pack01/Level05")]
+    [InlineData(6, 27, "LevelPacks/Pack06/Level27")]
+    [InlineData(2, 123, "LevelPacks/Pack02/Level123")]
+    public void A_shipped_level_is_read_from_its_padded_pack_and_level_numbers(int pack, int level, string path)
+    {
+        using var game = new TestGame();
+        game.world.resources.RegisterText(path, new LevelText().Set(6, 4, "JD"));
+
+        new GridLoaderSaver().LoadLevel(pack, level);
+
+        game.AssertNoErrors();
+        Assert.IsType<JumpTile>(game.grid.GetTileAt(6, 4));
+    }
 }

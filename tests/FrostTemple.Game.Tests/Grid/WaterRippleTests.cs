@@ -130,4 +130,34 @@ public class WaterRippleTests
             Assert.False(ripple.isScheduled);
         });
     }
+
+    [Theory]
+    [InlineData("GameEnvironment/Decorations/Regular/Decorations03")]
+    [InlineData("GameEnvironment/Decorations/Tentacle/Decorations01")]
+    [InlineData("GameEnvironment/Decorations/Squid/Decorations06")]
+    public void A_decoration_set_ripples_while_it_is_shown_and_falls_still_when_put_away(string path)
+    {
+        using var game = new TestGame();
+        var set = ResourcesManager.Instance.GetResourceInstance(path)!.GetComponent<Decorations>()!;
+
+        set.HandleLevelLoaded();
+
+        Assert.NotEmpty(set.decorationsWaterRipples);
+        Assert.All(set.decorationsWaterRipples, ripple => Assert.True(ripple.isScheduled));
+        game.StepUntil(() => set.decorationsWaterRipples.Any(r => r.isAnimating), maxSeconds: TileRipplePause);
+
+        var pictures = set.decorationsWaterRipples.Select(r => r.GetComponent<SpriteRenderer>()!).ToList();
+
+        set.Deactivate();
+        game.Step(8f);
+
+        Assert.All(set.decorationsWaterRipples, ripple =>
+        {
+            Assert.False(ripple.isAnimating);
+            Assert.False(ripple.isScheduled);
+        });
+        Assert.All(pictures, picture => Assert.False(picture.enabled));
+        // Decoration sets are not pooled: putting one away lets it go.
+        Assert.True(set.gameObject.destroyed);
+    }
 }
