@@ -11,8 +11,10 @@ public static class Program
     public static int Main(string[] args)
     {
         var commandLine = new CommandLine();
+        LevelRunner.AddOptions(commandLine);
         var options = commandLine.Parse(args, out string? error);
-        if (options == null)
+        if (options != null) error = LevelRunner.Prepare(options);
+        if (options == null || error != null)
         {
             Console.Error.WriteLine($"FrostTemple: {error}");
             Console.Error.Write(commandLine.Usage());
@@ -46,6 +48,7 @@ public static class Program
         }
         finally
         {
+            LevelRunner.WriteReport(Console.Out);
             foreach (var sink in sinks) sink.Dispose();
         }
     }

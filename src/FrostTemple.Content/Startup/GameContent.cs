@@ -14,5 +14,6 @@ public static class GameContent
         world.resources.AddTextSource(new FolderTextSource(contentRoot));
         GameSounds.Install(world);
         TileResources.Register(world.resources);
+        ObjectResources.Register(world.resources);
     }
 }

@@ -38,6 +38,7 @@ public static class GameWorld
         else
         {
             world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions());
+            LevelRunner.Attach(world, setup.options);
         }
         // Text laid out before this used the stand-in measurer; it is laid out again on the next
         // read because the measurer changed.

@@ -48,6 +48,7 @@ public class GeneralManager : Singleton<GeneralManager>
         CameraShakeManager.Instance.Init();
         LevelsManager.Instance.Init();
         GridManager.Instance.Init();
+        GameFlowManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         PreferencesManager.Instance.Init();
         AnalyticsManager.Instance.Init();

@@ -38,6 +38,9 @@ public static class InitResourcePoolsCommand
         Register(ResourcePaths.FLYING_ENEMY, ENVIRONMENT);
         RegisterEach(ResourcePaths.CHECKPOINT_MARKER, _PLAYER_VARIANTS, ENVIRONMENT);
         Register(ResourcePaths.FALLING_TILE_OBJECT_MASK, ENVIRONMENT);
+        // Shadows follow every mover and their masks come and go at every edge of a hole, so they are reused too.
+        Register(ResourcePaths.MOVING_SHADOW, ENVIRONMENT);
+        Register(ResourcePaths.MOVING_SHADOW_MASK, ENVIRONMENT);
 
         foreach (var id in _LEVEL_MAP_IDS) Register(string.Format(ResourcePaths.LEVEL_MAP, id), PoolableResourceType.UI);
 

@@ -127,8 +127,14 @@ public class GridLoaderSaver
 
     private void _AddTileObject(int gridX, int gridY, string tileObjectString)
     {
+        var grid = GridManager.Instance;
         switch (tileObjectString)
         {
+            case TileObjectSaveIDs.PLAYER_1: grid.AddPlayer(gridX, gridY, 1, false); break;
+            case TileObjectSaveIDs.PLAYER_2: grid.AddPlayer(gridX, gridY, 2, false); break;
+            case TileObjectSaveIDs.COLLECTABLE: grid.AddCollectable(gridX, gridY); break;
+            case TileObjectSaveIDs.DOOR_LEFT: grid.AddDoor(gridX, gridY, -1, 0); break;
+            case TileObjectSaveIDs.DOOR_RIGHT: grid.AddDoor(gridX, gridY, 1, 0); break;
             default: Log.Error(string.Format(CultureInfo.InvariantCulture, "TileObject data not recognized: {0}.", tileObjectString)); break;
         }
     }

@@ -1,0 +1,195 @@
+using System.Globalization;
+
+namespace FrostTemple.Content;
+
+public enum LevelOutcome { Playing, Completed, Lost }
+
+/// <summary>
+/// Opens one level straight away, without the screens around it, and plays a script of moves:
+/// R, L, U, D step the selected explorer as in the level text (grid +x, −x, +y, −y) and X changes
+/// the explorer. It runs the start sequence the game screen runs (load, choosing the explorer,
+/// closing the doors), plays each move as soon as the previous turn is idle, and stops playing once
+/// the attempt is won or lost. The desktop's direct level options and the tests both use it.
+/// </summary>
+public sealed class DirectLevelRunner : Behaviour
+{
+    /// <summary>Where the text of a level opened from a file is kept as a resource.</summary>
+    public const string LEVEL_FILE_RESOURCE_PATH = "DirectLevel/LevelFile";
+    public const char MOVE_RIGHT = 'R';
+    public const char MOVE_LEFT = 'L';
+    public const char MOVE_UP = 'U';
+    public const char MOVE_DOWN = 'D';
+    public const char CHANGE_EXPLORER = 'X';
+
+    private readonly List<char> _moves = new();
+    private int _nextMove;
+    private bool _started;
+    private bool _quitRequested;
+
+    public int movesPlayed { get; private set; }
+    public LevelOutcome outcome { get; private set; }
+    /// <summary>Asks the platform to quit once the run is finished (a windowless run).</summary>
+    public bool quitWhenFinished;
+
+    public bool started => _started;
+    public int movesLeft => _moves.Count - _nextMove;
+
+    /// <summary>
+    /// Nothing more will happen by itself: the attempt is decided, or every move was played and
+    /// the last turn is over, or there is no explorer that could move.
+    /// </summary>
+    public bool finished
+    {
+        get
+        {
+            if (!_started) return false;
+            if (outcome != LevelOutcome.Playing) return true;
+            var flow = GameFlowManager.Instance;
+            if (flow.waitingForMoveCompletion) return false;
+            var selected = flow.selectedPlayer;
+            if (selected == null || !selected.IsActive()) return true;
+            return _nextMove >= _moves.Count;
+        }
+    }
+
+    // ----- opening a level -----
+
+    /// <summary>A level given as text (a level file): played as the editor's level, outside any pack.</summary>
+    public static DirectLevelRunner OpenLevelText(World world, string levelText, string moves)
+    {
+        world.MakeCurrent();
+        world.resources.RegisterText(LEVEL_FILE_RESOURCE_PATH, levelText);
+        var levels = LevelsManager.Instance;
+        levels.currentLevelPack = null;
+        levels.editorLevelResourcePath = LEVEL_FILE_RESOURCE_PATH;
+        return _Create(world, moves);
+    }
+
+    /// <summary>A shipped level by its id ("01_05"); null with a reason when there is no such level.</summary>
+    public static DirectLevelRunner? OpenShippedLevel(World world, string levelID, string moves, out string? error)
+    {
+        world.MakeCurrent();
+        if (!TryParseLevelID(levelID, out int packID, out int levelNumber))
+        {
+            error = $"\"{levelID}\" is not a level id such as 01_05";
+            return null;
+        }
+        var levels = LevelsManager.Instance;
+        var pack = levels.GetLevelPack(packID);
+        var level = pack?.GetLevel(levelNumber);
+        string path = string.Format(CultureInfo.InvariantCulture, ResourcePaths.LEVEL, packID.ToString("00", CultureInfo.InvariantCulture), levelNumber.ToString("00", CultureInfo.InvariantCulture));
+        if (pack == null || level == null || world.resources.LoadText(path) == null)
+        {
+            error = $"there is no level {levelID}";
+            return null;
+        }
+        levels.currentLevelPack = pack;
+        levels.currentLevel = level;
+        error = null;
+        return _Create(world, moves);
+    }
+
+    private static DirectLevelRunner _Create(World world, string moves)
+    {
+        var runner = new GameObject(world, nameof(DirectLevelRunner)).AddComponent<DirectLevelRunner>();
+        runner.PlayMoves(moves);
+        return runner;
+    }
+
+    /// <summary>"01_05" is pack 1, level 5.</summary>
+    public static bool TryParseLevelID(string levelID, out int packID, out int levelNumber)
+    {
+        packID = levelNumber = 0;
+        var parts = levelID.Split('_');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out packID)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out levelNumber);
+    }
+
+    /// <summary>Null when every character is a move; otherwise what is wrong with the script.</summary>
+    public static string? CheckMoves(string moves)
+    {
+        for (int i = 0; i < moves.Length; i++)
+        {
+            char c = moves[i];
+            if (c != MOVE_RIGHT && c != MOVE_LEFT && c != MOVE_UP && c != MOVE_DOWN && c != CHANGE_EXPLORER)
+                return $"'{c}' at position {i + 1} of the moves is not one of R, L, U, D, X";
+        }
+        return null;
+    }
+
+    /// <summary>Adds moves to the script; they are played after the ones still waiting.</summary>
+    public void PlayMoves(string moves)
+    {
+        string? problem = CheckMoves(moves);
+        if (problem != null) throw new ArgumentException(problem, nameof(moves));
+        foreach (char c in moves) _moves.Add(c);
+    }
+
+    // ----- the run -----
+
+    protected override void Start()
+    {
+        var flow = GameFlowManager.Instance;
+        flow.OnGameOver += _HandleGameOver;
+        flow.EarlyOnGameCompleted += _HandleGameCompleted;
+        var grid = GridManager.Instance;
+        grid.LoadLevel();
+        flow.PrepareForLevelStart();
+        grid.CloseDoors();
+        // The timed attacks of tile-press and peeking enemies are scheduled here once those enemies exist.
+        _started = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_started) return;
+        if (outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove) _PlayNextMove();
+        if (quitWhenFinished && !_quitRequested && finished)
+        {
+            _quitRequested = true;
+            world.platform.Quit();
+        }
+    }
+
+    private void _PlayNextMove()
+    {
+        char move = _moves[_nextMove++];
+        movesPlayed++;
+        var flow = GameFlowManager.Instance;
+        switch (move)
+        {
+            case MOVE_RIGHT: flow.AttemptPlayerMove(1, 0); break;
+            case MOVE_LEFT: flow.AttemptPlayerMove(-1, 0); break;
+            case MOVE_UP: flow.AttemptPlayerMove(0, 1); break;
+            case MOVE_DOWN: flow.AttemptPlayerMove(0, -1); break;
+            case CHANGE_EXPLORER:
+                // The change-explorer button works only while two explorers are in play.
+                if (GridManager.Instance.activePlayersCount > 1) flow.ChangePlayer();
+                break;
+        }
+    }
+
+    private void _HandleGameOver() => outcome = LevelOutcome.Lost;
+
+    private void _HandleGameCompleted() => outcome = LevelOutcome.Completed;
+
+    /// <summary>The two lines a run ends with.</summary>
+    public void WriteReport(TextWriter writer)
+    {
+        writer.WriteLine("moves: " + movesPlayed.ToString(CultureInfo.InvariantCulture));
+        writer.WriteLine("outcome: " + outcome switch
+        {
+            LevelOutcome.Completed => "completed",
+            LevelOutcome.Lost => "lost",
+            _ => "playing",
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameFlowManager.Exists) return;
+        GameFlowManager.Instance.OnGameOver -= _HandleGameOver;
+        GameFlowManager.Instance.EarlyOnGameCompleted -= _HandleGameCompleted;
+    }
+}

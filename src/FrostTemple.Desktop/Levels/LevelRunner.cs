@@ -1,0 +1,86 @@
+using FrostTemple.Content;
+using FrostTemple.Engine;
+
+namespace FrostTemple.Desktop;
+
+/// <summary>
+/// The command-line side of opening a level directly: "--level-file PATH" or "--level 01_05",
+/// optionally with "--moves RRUL…". The level runs the game screen's start sequence and plays the
+/// moves; a windowless run ends as soon as nothing more can happen, and every run ends with the
+/// lines "moves: N" and "outcome: …" on standard output.
+/// </summary>
+public static class LevelRunner
+{
+    public const string LEVEL_FILE_OPTION = "level-file";
+    public const string LEVEL_OPTION = "level";
+    public const string MOVES_OPTION = "moves";
+    /// <summary>A windowless run stops after this much game time per move at the latest, in case a level never settles.</summary>
+    private const int _HEADLESS_FRAMES_PER_MOVE = 60 * 30;
+    private const int _HEADLESS_FRAMES_AT_LEAST = 60 * 60;
+
+    /// <summary>The runner of this process's level run; one game runs per process.</summary>
+    public static DirectLevelRunner? lastRunner { get; private set; }
+
+    public static void AddOptions(CommandLine commandLine)
+    {
+        commandLine.AddExtra("--" + LEVEL_FILE_OPTION, "PATH", "open the level text in PATH directly");
+        commandLine.AddExtra("--" + LEVEL_OPTION, "ID", "open a shipped level directly, such as 01_05");
+        commandLine.AddExtra("--" + MOVES_OPTION, "MOVES", "play moves in the opened level: R, L, U, D as in level texts, X changes the explorer");
+    }
+
+    public static bool requested(LaunchOptions options) => options.HasExtra(LEVEL_FILE_OPTION) || options.HasExtra(LEVEL_OPTION);
+
+    /// <summary>Checks the level options before anything starts; a windowless level run needs no frame count.</summary>
+    public static string? Prepare(LaunchOptions options)
+    {
+        string? file = options.GetExtra(LEVEL_FILE_OPTION), level = options.GetExtra(LEVEL_OPTION), moves = options.GetExtra(MOVES_OPTION);
+        if (file != null && level != null) return "--level-file and --level cannot be combined";
+        if (moves != null && file == null && level == null) return "--moves needs a level to play (--level-file or --level)";
+        if (moves != null && DirectLevelRunner.CheckMoves(moves) is string problem) return problem;
+        if (file != null && !File.Exists(file)) return $"there is no level file {file}";
+        if (level != null && !DirectLevelRunner.TryParseLevelID(level, out _, out _)) return $"\"{level}\" is not a level id such as 01_05";
+        if (requested(options) && options.headless && options.frames == null)
+            options.frames = Math.Max(_HEADLESS_FRAMES_AT_LEAST, (moves?.Length ?? 0) * _HEADLESS_FRAMES_PER_MOVE);
+        return null;
+    }
+
+    /// <summary>Opens the requested level in a freshly built world; logs and plays nothing when it cannot.</summary>
+    public static void Attach(World world, LaunchOptions options)
+    {
+        if (!requested(options)) return;
+        string moves = options.GetExtra(MOVES_OPTION) ?? "";
+        DirectLevelRunner? runner;
+        if (options.GetExtra(LEVEL_FILE_OPTION) is string file)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.log.Write(LogLevel.Error, $"Cannot read the level file {file}: {e.Message}");
+                return;
+            }
+            runner = DirectLevelRunner.OpenLevelText(world, text, moves);
+        }
+        else
+        {
+            runner = DirectLevelRunner.OpenShippedLevel(world, options.GetExtra(LEVEL_OPTION)!, moves, out string? error);
+            if (runner == null)
+            {
+                world.log.Write(LogLevel.Error, $"Cannot open the level: {error}");
+                return;
+            }
+        }
+        runner.quitWhenFinished = options.headless;
+        lastRunner = runner;
+    }
+
+    /// <summary>The closing lines of a level run, if this run opened a level.</summary>
+    public static void WriteReport(TextWriter writer)
+    {
+        lastRunner?.WriteReport(writer);
+        writer.Flush();
+    }
+}
