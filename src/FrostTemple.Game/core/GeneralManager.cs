@@ -52,18 +52,25 @@ public class GeneralManager : Singleton<GeneralManager>
         WaterRipplesManager.Instance.Init();
         PreferencesManager.Instance.Init();
         AnalyticsManager.Instance.Init();
+        SocialManager.Instance.Init();
+        AchievementsManager.Instance.Init();
         NotificationsManager.Instance.Init();
         RateAppManager.Instance.Init();
         CreditsManager.Instance.Init();
 
         InitResourcePoolsCommand.Execute();
         InitLanguagesCommand.Execute();
+        InitAchievementsCommand.Execute();
         InitCreditsCommand.Execute();
+
+        // The listeners reach into managers initialised above, so they are wired last.
+        AchievementsManager.Instance.AddEventListeners();
     }
 
     protected override void Start()
     {
         LanguageManager.Instance.DetermineAndSetInitialLanguage();
+        AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
     }
 
@@ -76,6 +83,7 @@ public class GeneralManager : Singleton<GeneralManager>
         bool accepted = PreferencesManager.Instance.acceptedPrivacyPolicy;
         if (_privacyPolicyRequired && !accepted) return;
         if (_isMobileBuild) NotificationsManager.Instance.implementation.AttemptScheduleNotifications();
+        SocialManager.Instance.implementation.AttemptLogin();
         if (_privacyPolicyRequired) AnalyticsManager.Instance.EnableTrackingIfSupported();
     }
 }
