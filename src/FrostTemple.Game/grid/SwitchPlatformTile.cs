@@ -23,6 +23,8 @@ public class SwitchPlatformTile : Tile
     private Action<float> _handleMoveAnimationUpdated = null!;
     private Action _handleRaiseAnimationCompleted = null!;
     private Action _handleLowerAnimationCompleted = null!;
+    // Kept so that telling the turn which row changed allocates nothing.
+    private readonly List<int> _trapRayRows = new(1);
 
     public int variantNumber => _variantNumber;
     public bool isRaised => _isRaised;
@@ -199,13 +201,13 @@ public class SwitchPlatformTile : Tile
 
     // ----- reports to the turn -----
 
+    /// <summary>A raised platform can block the trap rays of its row.</summary>
     private void _UpdateTrapRaysOfRow()
     {
-        // Joins the game flow's trap-ray update once it exists.
+        _trapRayRows.Clear();
+        _trapRayRows.Add(_gridY);
+        GameFlowManager.Instance.UpdateTrapRays(_trapRayRows);
     }
 
-    private void _ReportMoveCompleted()
-    {
-        // Joins the game flow's platform count once it exists.
-    }
+    private static void _ReportMoveCompleted() => GameFlowManager.Instance.HandleSwitchPlatformTileMoveCompleted();
 }

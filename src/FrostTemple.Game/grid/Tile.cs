@@ -244,8 +244,5 @@ public class Tile : Behaviour
 
     protected static void _PlaySoundEffect(string audioID) => AudioManager.Instance.PlaySoundEffect(audioID);
 
-    private void _DispatchTileCollapsed()
-    {
-        // Joins the game flow's collapse report once it exists.
-    }
+    private void _DispatchTileCollapsed() => GameFlowManager.Instance.DispatchTileCollapsed(this);
 }

@@ -3,8 +3,9 @@ using FrostTemple.Engine;
 
 public class LevelTextWritingTests
 {
+    // The doors are written out because loading a level puts them on its doorways anyway.
     private static LevelText _EveryTileKind() => new LevelText(TileSaveIDs.OBSTACLE_TILE)
-        .Set(0, 5, "D").Set(14, 5, "D")
+        .Set(0, 5, "D,DL").Set(14, 5, "D,DR")
         .Set(2, 2, "1").Set(3, 2, "2").Set(4, 2, "F").Set(5, 2, ".")
         .Set(2, 3, "JU").Set(3, 3, "JR").Set(4, 3, "JD").Set(5, 3, "JL")
         .Set(2, 4, "S1").Set(3, 4, "S2").Set(4, 4, "S3").Set(5, 4, "S4")

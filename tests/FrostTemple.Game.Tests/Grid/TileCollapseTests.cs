@@ -104,4 +104,26 @@ public class TileCollapseTests
         Assert.Equal(activeAfterReset, tile.gameObject.activeSelf);
         if (activeAfterReset) Assert.EndsWith(picture, _Picture(tile));
     }
+
+    [Theory]
+    [InlineData("1", "explorer", 1, 1)]
+    [InlineData("2", "explorer", 1, 0)]
+    [InlineData("2", "explorer", 2, 1)]
+    [InlineData("JD", "explorer", 1, 1)]
+    [InlineData("1", "enemy", 1, 0)]
+    [InlineData("1", "nobody", 1, 0)]
+    public void A_tile_crumbled_by_an_explorer_counts_as_the_explorer_s_doing(string tileCode, string leaving, int departures, int counted)
+    {
+        using var game = new TestGame();
+        game.LoadLevelText(new LevelText().Set(6, 4, tileCode));
+        var tile = game.grid.GetTileAt(6, 4);
+        int collapsedByExplorer = 0;
+        GameFlowManager.Instance.OnTileCollapsedByPlayer += () => collapsedByExplorer++;
+        if (leaving == "explorer") tile.leavingMovingTileObject = RecordingExplorer.Create(game);
+        if (leaving == "enemy") tile.leavingMovingTileObject = RecordingMover.Create<RecordingMover>(game);
+
+        for (int i = 0; i < departures; i++) tile.Collapse();
+
+        Assert.Equal(counted, collapsedByExplorer);
+    }
 }

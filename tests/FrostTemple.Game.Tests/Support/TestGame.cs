@@ -32,9 +32,9 @@ public sealed class TestGame : IDisposable
     public double time => world.time.time;
 
     /// <summary>
-    /// Reads a level text onto the grid, as loading a level does for the tile side: the text
-    /// becomes a resource, the grid reads it, and the ripples take their places. Returns the
-    /// resource path the text was given.
+    /// Loads a level text as the game loads the editor's level: the text becomes a resource, the
+    /// grid reads it, puts its switches, doors and ripples in place and raises its loaded event.
+    /// Returns the resource path the text was given.
     /// </summary>
     public string LoadLevelText(string levelText)
     {
@@ -45,16 +45,14 @@ public sealed class TestGame : IDisposable
         return path;
     }
 
-    /// <summary>Loads the level text resource at <paramref name="resourcePath"/> (which may be missing).</summary>
+    /// <summary>Loads the level text resource at <paramref name="resourcePath"/> (which may be missing) as the editor's level.</summary>
     public void LoadLevelResource(string resourcePath)
     {
         world.MakeCurrent();
-        // Until the grid's own level loading exists, the tile side of it is done here: a world's
-        // grid starts empty, so one load per world needs no clearing.
-        new GridLoaderSaver().LoadLevel(resourcePath);
-        grid.gameEnvironmentTransform?.SetActive(true);
-        grid.gameBackgroundTransform?.SetActive(true);
-        WaterRipplesManager.Instance.HandleLevelLoaded();
+        var levels = LevelsManager.Instance;
+        levels.currentLevelPack = null;
+        levels.editorLevelResourcePath = resourcePath;
+        grid.LoadLevel();
     }
 
     public void Step(float seconds)
