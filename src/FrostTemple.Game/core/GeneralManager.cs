@@ -47,6 +47,7 @@ public class GeneralManager : Singleton<GeneralManager>
         AudioManager.Instance.Init();
         CameraShakeManager.Instance.Init();
         LevelsManager.Instance.Init();
+        HintsManager.Instance.Init();
         GridManager.Instance.Init();
         GameFlowManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
@@ -70,6 +71,7 @@ public class GeneralManager : Singleton<GeneralManager>
     protected override void Start()
     {
         LanguageManager.Instance.DetermineAndSetInitialLanguage();
+        HintsManager.Instance.DetermineAvailableHints();
         AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
     }
