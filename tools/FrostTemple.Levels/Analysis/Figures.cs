@@ -30,6 +30,9 @@ public sealed record LevelFigures(
     Features Features,
     TimeSpan Elapsed)
 {
+    /// <summary>The most collectables held in any state reached: how close an unsolvable level comes.</summary>
+    public int MostCollected { get; init; }
+
     public static string FeatureLetters(Features f) =>
         (f.HasFlag(Features.Jumps) ? "J" : "-") + (f.HasFlag(Features.Switches) ? "S" : "-") + (f.HasFlag(Features.Traps) ? "T" : "-")
         + (f.HasFlag(Features.LuredEnemies) ? "E" : "-") + (f.HasFlag(Features.ExplorerChanges) ? "X" : "-");
@@ -53,6 +56,7 @@ public static class LevelAnalysis
         store.Add(start, -1, 0, out _);
         bool complete = true;
         int firstWin = -1;
+        int mostCollected = 0;
         for (int i = 0; i < store.Count; i++)
         {
             if ((i & 0xFFF) == 0 && (store.Count > limits.MaxStates || clock.Elapsed.TotalSeconds > limits.MaxSeconds))
@@ -61,6 +65,7 @@ public static class LevelAnalysis
                 break;
             }
             State s = store[i];
+            mostCollected = Math.Max(mostCollected, System.Numerics.BitOperations.PopCount(s.Taken));
             if (s.Outcome == Outcome.Won)
             {
                 for (int a = 0; a < actions; a++) edges.Add(-1);
@@ -86,7 +91,7 @@ public static class LevelAnalysis
                 ? new SolveResult(SolveStatus.Solved, store.PathTo(firstWin), store.Count, clock.Elapsed, true)
                 : Search.BestFirst(level, limits);
             return new LevelFigures(level.Name, solved.Status, solved.Minimal, solved.SolutionText, solved.Moves, store.Count, false,
-                double.NaN, -1, FeaturesOf(level, solved.Solution), clock.Elapsed);
+                double.NaN, -1, FeaturesOf(level, solved.Solution), clock.Elapsed) { MostCollected = mostCollected };
         }
 
         int n = store.Count;
@@ -107,7 +112,7 @@ public static class LevelAnalysis
         var solution = firstWin >= 0 ? store.PathTo(firstWin) : new List<int>();
         return new LevelFigures(level.Name, firstWin >= 0 ? SolveStatus.Solved : SolveStatus.Unsolvable, true,
             string.Concat(solution.Select(a => Dir.Letters[a])), solution.Count, n, true,
-            inPlay == 0 ? 0 : (double)dead / inPlay, firstMoves.Count, FeaturesOf(level, solution), clock.Elapsed);
+            inPlay == 0 ? 0 : (double)dead / inPlay, firstMoves.Count, FeaturesOf(level, solution), clock.Elapsed) { MostCollected = mostCollected };
     }
 
     /// <summary>Features that a solution makes use of, found by playing it.</summary>
