@@ -15,5 +15,7 @@ public static class GameContent
         GameSounds.Install(world);
         TileResources.Register(world.resources);
         ObjectResources.Register(world.resources);
+        EnemyResources.Register(world.resources);
+        TrapResources.Register(world.resources);
     }
 }

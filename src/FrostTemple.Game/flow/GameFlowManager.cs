@@ -25,6 +25,10 @@ public class GameFlowManager : Singleton<GameFlowManager>
     private bool _continueMovementFlow;
     private float _remainingMovementInputCooldown;
     private bool _resetToCheckpoint;
+    // The launchers and enemies of a phase, gathered before any of them starts, so that one that
+    // reports at once cannot end the phase before the others are counted.
+    private readonly List<TrapLauncher> _firingTrapLaunchers = new();
+    private readonly List<Enemy> _luredEnemies = new();
 
     /// <summary>After every selection of an explorer.</summary>
     public event Action? OnSelectedPlayerChanged;
@@ -38,6 +42,10 @@ public class GameFlowManager : Singleton<GameFlowManager>
     public event Action? LateOnGameCompleted;
     /// <summary>The launchers of an activated trap trigger were told to fire (also when none could).</summary>
     public event Action? OnTrapTriggered;
+    /// <summary>A walking enemy fell to its death.</summary>
+    public event Action<Enemy>? OnEnemyKilledByFalling;
+    /// <summary>A trap projectile killed an enemy.</summary>
+    public event Action<Enemy>? OnEnemyKilledByTrap;
     /// <summary>An explorer spent the last use of the tile it was leaving.</summary>
     public event Action? OnTileCollapsedByPlayer;
     /// <summary>An explorer left a jump tile (not in the middle of a jump).</summary>
@@ -207,10 +215,17 @@ public class GameFlowManager : Singleton<GameFlowManager>
         if (!_waitingForMoveCompletion || !_continueMovementFlow || _movingSwitchPlatformsAmount != 0 || _playerIsMoving) return;
         if (_activatedTrapTriggerTile != null)
         {
-            // The launchers of the trigger's variant that have not fired yet fire here, each
-            // adding to _firingTrapLaunchersAmount, once trap launchers stand on the grid.
+            int variantNumber = _activatedTrapTriggerTile.variantNumber;
             _activatedTrapTriggerTile = null;
+            var launchers = GridManager.Instance.trapLaunchers;
+            _firingTrapLaunchers.Clear();
+            for (int i = 0; i < launchers.Count; i++)
+                if (launchers[i].variantNumber == variantNumber && !launchers[i].hasFired) _firingTrapLaunchers.Add(launchers[i]);
+            _firingTrapLaunchersAmount += _firingTrapLaunchers.Count;
+            for (int i = 0; i < _firingTrapLaunchers.Count; i++) _firingTrapLaunchers[i].Fire();
             OnTrapTriggered?.Invoke();
+            // The shots report for themselves; only a turn without one goes on from here.
+            if (_firingTrapLaunchers.Count > 0) return;
         }
         if (_firingTrapLaunchersAmount == 0) HandleTrapFiringCompleted();
     }
@@ -220,9 +235,17 @@ public class GameFlowManager : Singleton<GameFlowManager>
     {
         if (_firingTrapLaunchersAmount > 0) _firingTrapLaunchersAmount--;
         if (!_waitingForMoveCompletion || !_continueMovementFlow || _firingTrapLaunchersAmount != 0) return;
-        // The walking and flying enemies that the selected explorer lures move here, each adding to
-        // _movingEnemiesAmount, once enemies stand on the grid.
-        if (_movingEnemiesAmount == 0) HandleEnemyMoveCompleted();
+        _luredEnemies.Clear();
+        if (_selectedPlayer != null)
+        {
+            var lurable = GridManager.Instance.lurableEnemies;
+            for (int i = 0; i < lurable.Count; i++)
+                if (lurable[i].CanBeLuredByPlayer(_selectedPlayer)) _luredEnemies.Add(lurable[i]);
+        }
+        _movingEnemiesAmount += _luredEnemies.Count;
+        for (int i = 0; i < _luredEnemies.Count; i++) _luredEnemies[i].ActivateAndMove();
+        // The enemies report for themselves; only a turn without one ends from here.
+        if (_luredEnemies.Count == 0 && _movingEnemiesAmount == 0) HandleEnemyMoveCompleted();
     }
 
     /// <summary>An enemy's move has ended; the last one ends the turn.</summary>
@@ -324,9 +347,13 @@ public class GameFlowManager : Singleton<GameFlowManager>
 
     /// <summary>
     /// After platforms and moving objects moved: the trap launchers of the given rows (all of them
-    /// without a list) re-evaluate whether their rays show, once trap launchers stand on the grid.
+    /// without a list) re-evaluate whether their rays show.
     /// </summary>
-    public void UpdateTrapRays(List<int>? affectedGridYs) { }
+    public void UpdateTrapRays(List<int>? affectedGridYs) => GridManager.Instance.UpdateTrapRaysOfRows(affectedGridYs);
+
+    public void DispatchEnemyKilledByFalling(Enemy enemy) => OnEnemyKilledByFalling?.Invoke(enemy);
+
+    public void DispatchEnemyKilledByTrap(Enemy enemy) => OnEnemyKilledByTrap?.Invoke(enemy);
 
     /// <summary>Counts as the explorer's doing only when the tile's leaving object is an explorer.</summary>
     public void DispatchTileCollapsed(Tile tile)

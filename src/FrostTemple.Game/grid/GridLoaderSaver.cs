@@ -135,6 +135,40 @@ public class GridLoaderSaver
             case TileObjectSaveIDs.COLLECTABLE: grid.AddCollectable(gridX, gridY); break;
             case TileObjectSaveIDs.DOOR_LEFT: grid.AddDoor(gridX, gridY, -1, 0); break;
             case TileObjectSaveIDs.DOOR_RIGHT: grid.AddDoor(gridX, gridY, 1, 0); break;
+            case TileObjectSaveIDs.TRAP_LAUNCHER_1: grid.AddTrapLauncher(gridX, gridY, 1, false); break;
+            case TileObjectSaveIDs.TRAP_LAUNCHER_2: grid.AddTrapLauncher(gridX, gridY, 2, false); break;
+            case TileObjectSaveIDs.TRAP_LAUNCHER_3: grid.AddTrapLauncher(gridX, gridY, 3, false); break;
+            case TileObjectSaveIDs.TRAP_LAUNCHER_4: grid.AddTrapLauncher(gridX, gridY, 4, false); break;
+            case TileObjectSaveIDs.WALKING_ENEMY_UP: grid.AddWalkingEnemy(gridX, gridY, 0, 1); break;
+            case TileObjectSaveIDs.WALKING_ENEMY_RIGHT: grid.AddWalkingEnemy(gridX, gridY, 1, 0); break;
+            case TileObjectSaveIDs.WALKING_ENEMY_DOWN: grid.AddWalkingEnemy(gridX, gridY, 0, -1); break;
+            case TileObjectSaveIDs.WALKING_ENEMY_LEFT: grid.AddWalkingEnemy(gridX, gridY, -1, 0); break;
+            case TileObjectSaveIDs.FLYING_ENEMY_UP: grid.AddFlyingEnemy(gridX, gridY, 0, 1); break;
+            case TileObjectSaveIDs.FLYING_ENEMY_RIGHT: grid.AddFlyingEnemy(gridX, gridY, 1, 0); break;
+            case TileObjectSaveIDs.FLYING_ENEMY_DOWN: grid.AddFlyingEnemy(gridX, gridY, 0, -1); break;
+            case TileObjectSaveIDs.FLYING_ENEMY_LEFT: grid.AddFlyingEnemy(gridX, gridY, -1, 0); break;
+            case TileObjectSaveIDs.TILE_PRESS_ENEMY_UP: grid.AddTilePressEnemy(gridX, gridY, 0, 1); break;
+            case TileObjectSaveIDs.TILE_PRESS_ENEMY_RIGHT: grid.AddTilePressEnemy(gridX, gridY, 1, 0); break;
+            case TileObjectSaveIDs.TILE_PRESS_ENEMY_DOWN: grid.AddTilePressEnemy(gridX, gridY, 0, -1); break;
+            case TileObjectSaveIDs.TILE_PRESS_ENEMY_LEFT: grid.AddTilePressEnemy(gridX, gridY, -1, 0); break;
+            case TileObjectSaveIDs.PEEKING_ENEMY_UP: grid.AddPeekingEnemy(gridX, gridY, 0, 1); break;
+            case TileObjectSaveIDs.PEEKING_ENEMY_RIGHT: grid.AddPeekingEnemy(gridX, gridY, 1, 0); break;
+            case TileObjectSaveIDs.PEEKING_ENEMY_DOWN: grid.AddPeekingEnemy(gridX, gridY, 0, -1); break;
+            case TileObjectSaveIDs.PEEKING_ENEMY_LEFT: grid.AddPeekingEnemy(gridX, gridY, -1, 0); break;
+            case TileObjectSaveIDs.TENTACLE_ENEMY_UP: grid.AddTentacleEnemy(gridX, gridY, 0, 1, false); break;
+            case TileObjectSaveIDs.TENTACLE_ENEMY_RIGHT: grid.AddTentacleEnemy(gridX, gridY, 1, 0, false); break;
+            case TileObjectSaveIDs.TENTACLE_ENEMY_DOWN: grid.AddTentacleEnemy(gridX, gridY, 0, -1, false); break;
+            case TileObjectSaveIDs.TENTACLE_ENEMY_LEFT: grid.AddTentacleEnemy(gridX, gridY, -1, 0, false); break;
+            case TileObjectSaveIDs.TREASURE_TENTACLE_ENEMY_UP: grid.AddTentacleEnemy(gridX, gridY, 0, 1, true); break;
+            case TileObjectSaveIDs.TREASURE_TENTACLE_ENEMY_LEFT: grid.AddTentacleEnemy(gridX, gridY, -1, 0, true); break;
+            case TileObjectSaveIDs.SQUID_HEAD_ENEMY_BASE:
+                grid.RemoveTileObjectAt(gridX, gridY, true);
+                grid.AddSquidHeadEnemy(gridX, gridY, 0, -1, true, false);
+                break;
+            case TileObjectSaveIDs.SQUID_HEAD_ENEMY_EXTENSION:
+                grid.RemoveTileObjectAt(gridX, gridY, true);
+                grid.AddSquidHeadEnemy(gridX, gridY, 0, -1, false, false);
+                break;
             default: Log.Error(string.Format(CultureInfo.InvariantCulture, "TileObject data not recognized: {0}.", tileObjectString)); break;
         }
     }

@@ -40,6 +40,8 @@ public partial class GridManager
         _CorrectSwitchTilesStates();
         _CorrectTrapTriggerTilesStates();
         _UpdateWallsForDoorways();
+        _SetReferencesForSquidHeadExtensions();
+        _AddTrapRaysOfLaunchers();
 
         if (level != null) _ShowDecorations(level);
         if (WaterRipplesManager.Exists) WaterRipplesManager.Instance.HandleLevelLoaded();
@@ -101,6 +103,7 @@ public partial class GridManager
         for (int i = 0; i < _tileObjects.Count; i++) _tileObjects[i].ResetValues(_resetToCheckpoint);
         _CorrectSwitchTilesStates();
         _CorrectTrapTriggerTilesStates();
+        CorrectTrapRays(false);
         if (WaterRipplesManager.Exists) WaterRipplesManager.Instance.ResetTileWaterRipples();
         _DispatchLevelReset();
     }
@@ -144,6 +147,7 @@ public partial class GridManager
         _players.Clear();
         _checkpointMarkers.Clear();
         _collectablesAmount = 0;
+        _ClearEnemiesAndTraps();
 
         for (int x = 0; x < MAX_GRID_X; x++)
             for (int y = 0; y < MAX_GRID_Y; y++)
@@ -187,9 +191,14 @@ public partial class GridManager
                 break;
         }
         var collectable = tile.currentCollectable;
+        // An enemy or trap piece takes what belongs to it along: a launcher, a whole squid head, a treasure.
+        _enemiesAndTrapsToRemove.Clear();
+        if (moverToRemove == null && tile.currentMovingTileObject != null)
+            _CollectEnemyOrTrapForRemoval(tile.currentMovingTileObject, _enemiesAndTrapsToRemove, ref collectable);
         if (collectable != null) _collectablesAmount--;
 
         if (moverToRemove != null) _RemoveFromLevel(moverToRemove);
+        for (int i = 0; i < _enemiesAndTrapsToRemove.Count; i++) _RemoveFromLevel(_enemiesAndTrapsToRemove[i]);
         if (collectable != null) _RemoveFromLevel(collectable);
         if (playerRemoved && correctTilesStates)
         {

@@ -166,15 +166,15 @@ public partial class GridManager : Singleton<GridManager>
         => GetTileAt(Math.Clamp(gridX, 0, MAX_GRID_X - 1), Math.Clamp(gridY, 0, MAX_GRID_Y - 1));
 
     /// <summary>
-    /// The level-text object code of a cell: the moving object's, otherwise the collectable's,
-    /// otherwise empty. A trap projectile answers with its launcher's code and the treasure with an
-    /// empty text, through their own codes.
+    /// The level-text object code of a cell: the moving object's (a trap projectile answers with its
+    /// launcher's code), otherwise the collectable's, otherwise empty. The treasure is never written:
+    /// its tentacle, written in its place, brings it back when the level is read.
     /// </summary>
     public string GetTileObjectSaveDataStringAt(int gridX, int gridY)
     {
         var tile = GetTileAt(gridX, gridY);
         if (tile.currentMovingTileObject != null) return tile.currentMovingTileObject.saveDataString;
-        if (tile.currentCollectable != null) return tile.currentCollectable.saveDataString;
+        if (tile.currentCollectable != null && tile.currentCollectable is not TreasureCollectable) return tile.currentCollectable.saveDataString;
         return "";
     }
 

@@ -73,6 +73,21 @@ public class LevelTextWritingTests
     }
 
     [Fact]
+    public void A_revealed_treasure_is_not_written_as_a_coin_of_its_own()
+    {
+        using var game = new TestGame();
+        game.LoadLevelText(_EveryTileKind().Set(7, 7, "F,C"));
+        var treasure = game.grid.AddTreasureCollectable(4, 2, 0, 1)!;
+        treasure.ActivateTileObject();
+        Assert.Same(treasure, game.grid.GetTileAt(4, 2).currentCollectable);
+        Assert.Equal(2, game.grid.collectablesAmount);
+
+        game.grid.SaveLevel(TestGame.DATA_PATH + "/Saved.txt");
+
+        Assert.Equal(_EveryTileKind().Set(7, 7, "F,C").ToString(), game.files.ReadAllText(TestGame.DATA_PATH + "/Saved.txt"));
+    }
+
+    [Fact]
     public void A_level_that_cannot_be_written_is_reported_instead_of_stopping_the_game()
     {
         using var game = new TestGame();

@@ -1,0 +1,93 @@
+/// <summary>
+/// A stone fist waiting unseen above its tile. Shortly after the level comes into view it drops
+/// once, crushing one use of the tile, and is gone. It is never lured, never moves, and does not
+/// stand in a walking or flying enemy's line of sight, but its cell is taken until it has pressed.
+/// </summary>
+public class TilePressEnemy : Enemy
+{
+    public const float INITIAL_PRESS_DELAY = 0.5f;
+    public const float PRESS_DELAY_SPACING = 0.3f;
+
+    private Action _attack = null!;
+    // Set by the game screen's hiding before the first press, so that a reset hides the fist again
+    // for the new round of presses; the editor never hides it, so it stays visible there.
+    private bool _hidesBeforeAttack;
+
+    public override string saveDataString => _SaveDataStringByFacing(
+        TileObjectSaveIDs.TILE_PRESS_ENEMY_LEFT, TileObjectSaveIDs.TILE_PRESS_ENEMY_RIGHT,
+        TileObjectSaveIDs.TILE_PRESS_ENEMY_DOWN, TileObjectSaveIDs.TILE_PRESS_ENEMY_UP);
+
+    protected override void _Init()
+    {
+        base._Init();
+        _startIdleAsPassive = false;
+        _fadeAfterHurtAnimation = false;
+        _blocksTrapRays = false;
+        _hasShadow = false;
+        _hurtTargetOfAttackDelay = 1.0f;
+        _attackAudioID = AudioIDs.TILE_PRESS_ENEMY_ATTACK;
+        _attack = _Attack;
+    }
+
+    public void SetTilePressEnemyProperties(Tile tileIn, int orientationXIn, int orientationYIn)
+    {
+        // Mirroring is set before placement so the first pose already faces the right way.
+        if (!_initialized) _Init();
+        _hidesBeforeAttack = false;
+        SetEnemyProperties(tileIn, orientationXIn, orientationYIn);
+        _SetSpriteDrawn(true);
+        if (_spriteRenderer != null) _spriteRenderer.flipX = orientationXIn > 0 || orientationYIn > 0;
+    }
+
+    public override bool CanBeLuredByPlayer(Player player) => false;
+
+    /// <summary>Unseen until the press; it still holds its cell.</summary>
+    public void HideBeforeAttack()
+    {
+        _hidesBeforeAttack = true;
+        _SetSpriteDrawn(false);
+    }
+
+    public void ScheduleAttack(float delayIn) => Invoke(_attack, delayIn);
+
+    protected override void _Attack()
+    {
+        _SetSpriteDrawn(true);
+        base._Attack();
+    }
+
+    /// <summary>The fist lands: one use of its own tile is spent, which may destroy the tile.</summary>
+    protected override void _HurtTargetOfAttack()
+    {
+        if (_currentTile != null && _currentTile.IsActive()) _currentTile.Collapse();
+    }
+
+    /// <summary>The end of the press animation: the fist is gone and its cell is free.</summary>
+    protected void _HandleAttackAnimationCompleted() => DeactivateTileObject(true);
+
+    /// <summary>A press that already happened stays done at the checkpoint, as does one whose tile is gone.</summary>
+    public override void SaveValuesForCheckpoint()
+    {
+        base.SaveValuesForCheckpoint();
+        _activeAtCheckpoint = _active && _currentTile != null && _currentTile.IsActive();
+    }
+
+    public override void ResetValues(bool resetToCheckpoint)
+    {
+        _SetSpriteDrawn(true);
+        base.ResetValues(resetToCheckpoint);
+        if (_hidesBeforeAttack && _active) _SetSpriteDrawn(false);
+    }
+
+    public override void Remove()
+    {
+        _hidesBeforeAttack = false;
+        _SetSpriteDrawn(true);
+        base.Remove();
+    }
+
+    private void _SetSpriteDrawn(bool drawn)
+    {
+        if (_spriteRenderer != null) _spriteRenderer.enabled = drawn;
+    }
+}
