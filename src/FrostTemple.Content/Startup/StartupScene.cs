@@ -42,6 +42,7 @@ public static class StartupScene
         var canvas = _BuildCanvas(world);
         TitleCard.Build(world, canvas);
         BoardScene.Build(world);
+        ControlsScene.Build(world, camera);
 
         // Created inactive so the scene's values are in place before its creation step runs.
         var managerObject = new GameObject(world, nameof(GeneralManager));

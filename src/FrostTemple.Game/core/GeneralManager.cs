@@ -51,6 +51,7 @@ public class GeneralManager : Singleton<GeneralManager>
         GridManager.Instance.Init();
         GameFlowManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
+        InputManager.Instance.Init();
         PreferencesManager.Instance.Init();
         AnalyticsManager.Instance.Init();
         SocialManager.Instance.Init();

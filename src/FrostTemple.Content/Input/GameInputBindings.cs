@@ -1,0 +1,62 @@
+namespace FrostTemple.Content;
+
+/// <summary>
+/// The game's two action maps and what each action is bound to on the desktop.
+///
+/// The board is seen at an angle, so each direction key moves along one grid axis:
+/// Up (W, or Z on an AZERTY keyboard) moves towards the upper right, Right (D) towards the lower
+/// right — the way to the exit —, Down (S) towards the lower left and Left (A, or Q) towards the
+/// upper left.
+/// </summary>
+public static class GameInputBindings
+{
+    public static InputActionAsset Create(World world)
+    {
+        var asset = world.input.CreateAsset("FrostTempleInput");
+        _AddMenus(asset.AddActionMap(ActionMapIDs.MENUS));
+        _AddGame(asset.AddActionMap(ActionMapIDs.GAME));
+        return asset;
+    }
+
+    private static void _AddMenus(InputActionMap map)
+    {
+        _AddGoBack(map);
+        _AddNavigate(map);
+        map.AddAction(ActionIDs.SELECT)
+            .AddBinding(Key.Enter).AddBinding(Key.NumpadEnter).AddBinding(Key.Space).AddBinding(GamepadButton.A);
+        _AddPointer(map);
+    }
+
+    private static void _AddGame(InputActionMap map)
+    {
+        _AddGoBack(map);
+        _AddNavigate(map);
+        map.AddAction(ActionIDs.MENU).AddBinding(Key.M).AddBinding(GamepadButton.Start);
+        map.AddAction(ActionIDs.MOVE, InputActionType.Value, InputValueType.Vector2)
+            .AddComposite2D(Key.Up, Key.Down, Key.Left, Key.Right)
+            .AddComposite2D(Key.W, Key.S, Key.A, Key.D)
+            .AddComposite2D(Key.Z, Key.S, Key.Q, Key.D)
+            .AddComposite2D(GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight);
+        map.AddAction(ActionIDs.FREE_MOVE, InputActionType.Value, InputValueType.Vector2).AddStick(GamepadStick.Left, 0.3f);
+        map.AddAction(ActionIDs.RESTART).AddBinding(Key.R).AddBinding(GamepadButton.Back);
+        map.AddAction(ActionIDs.CHECKPOINT).AddBinding(Key.C).AddBinding(GamepadButton.X);
+        map.AddAction(ActionIDs.HINTS).AddBinding(Key.H).AddBinding(GamepadButton.RightShoulder);
+        map.AddAction(ActionIDs.CHANGE_PLAYER).AddBinding(Key.Tab).AddBinding(GamepadButton.Y);
+        _AddPointer(map);
+    }
+
+    private static void _AddGoBack(InputActionMap map)
+        => map.AddAction(ActionIDs.GO_BACK).AddBinding(Key.Escape).AddBinding(GamepadButton.B);
+
+    private static void _AddNavigate(InputActionMap map)
+        => map.AddAction(ActionIDs.NAVIGATE, InputActionType.Value, InputValueType.Float)
+            .AddAxis(Key.Left, Key.Right)
+            .AddAxis(GamepadButton.DPadLeft, GamepadButton.DPadRight);
+
+    /// <summary>The mouse plays the finger: a drag across the board is a swipe.</summary>
+    private static void _AddPointer(InputActionMap map)
+    {
+        map.AddAction(ActionIDs.TOUCH_PRESS).AddBinding(PointerButton.Left).AddBinding(InputControl.touchPress);
+        map.AddAction(ActionIDs.TOUCH_POSITION, InputActionType.PassThrough, InputValueType.Vector2).AddPointerPosition().AddTouchPosition();
+    }
+}
