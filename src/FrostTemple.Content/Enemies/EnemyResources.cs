@@ -14,22 +14,22 @@ public static class EnemyResources
 
     public static void Register(ResourceLoader resources)
     {
-        var walking = _Once(EnemyAnimations.WalkingEnemy);
+        var walking = Once(EnemyAnimations.WalkingEnemy);
         resources.RegisterTemplate(ResourcePaths.WALKING_ENEMY, world => _Enemy<WalkingEnemy>(world, "WalkingEnemy", "Enemies/Walking/Front/Sleep_00", walking.Value));
-        var flying = _Once(EnemyAnimations.FlyingEnemy);
+        var flying = Once(EnemyAnimations.FlyingEnemy);
         resources.RegisterTemplate(ResourcePaths.FLYING_ENEMY, world => _Enemy<FlyingEnemy>(world, "FlyingEnemy", "Enemies/Flying/Front/Sleep_00", flying.Value));
-        var press = _Once(EnemyAnimations.TilePressEnemy);
+        var press = Once(EnemyAnimations.TilePressEnemy);
         resources.RegisterTemplate(ResourcePaths.TILE_PRESS_ENEMY, world => _Enemy<TilePressEnemy>(world, "TilePressEnemy", "Enemies/TilePress/Idle_00", press.Value));
-        var peeking = _Once(EnemyAnimations.PeekingEnemy);
+        var peeking = Once(EnemyAnimations.PeekingEnemy);
         resources.RegisterTemplate(ResourcePaths.PEEKING_ENEMY, world => _Enemy<PeekingEnemy>(world, "PeekingEnemy", "Enemies/Peeking/Idle_00", peeking.Value));
 
-        var tentacle = _Once(() => EnemyAnimations.TentacleEnemy("Enemies/Tentacle"));
+        var tentacle = Once(() => EnemyAnimations.TentacleEnemy("Enemies/Tentacle"));
         resources.RegisterTemplate(ResourcePaths.TENTACLE_ENEMY, world => _Enemy<TentacleEnemy>(world, "TentacleEnemy", "Enemies/Tentacle/Idle_00", tentacle.Value));
         for (int pack = 1; pack <= _TREASURE_PACKS; pack++)
         {
             string packID = LevelPack.GetIDString(pack);
             string folder = "Enemies/TreasureTentacle_" + packID;
-            var treasureTentacle = _Once(() => EnemyAnimations.TentacleEnemy(folder));
+            var treasureTentacle = Once(() => EnemyAnimations.TentacleEnemy(folder));
             resources.RegisterTemplate(ResourcePaths.TREASURE_TENTACLE_ENEMY + packID, world =>
             {
                 var instance = new GameObject(world, "TreasureTentacleEnemy" + packID);
@@ -39,9 +39,9 @@ public static class EnemyResources
             });
         }
 
-        var squidBase = _Once(() => EnemyAnimations.SquidHeadEnemy("Enemies/SquidBase"));
+        var squidBase = Once(() => EnemyAnimations.SquidHeadEnemy("Enemies/SquidBase"));
         resources.RegisterTemplate(ResourcePaths.SQUID_HEAD_ENEMY_BASE, world => _Enemy<SquidHeadEnemy>(world, "SquidHeadEnemyBase", "Enemies/SquidBase/Idle_00", squidBase.Value));
-        var squidExtension = _Once(() => EnemyAnimations.SquidHeadEnemy("Enemies/SquidExtension"));
+        var squidExtension = Once(() => EnemyAnimations.SquidHeadEnemy("Enemies/SquidExtension"));
         resources.RegisterTemplate(ResourcePaths.SQUID_HEAD_ENEMY_EXTENSION, world => _Enemy<SquidHeadEnemy>(world, "SquidHeadEnemyExtension", "Enemies/SquidExtension/Idle_00", squidExtension.Value));
     }
 
@@ -57,5 +57,5 @@ public static class EnemyResources
     }
 
     /// <summary>Builds a state machine on first use in this world, and shares it between every instance of the world.</summary>
-    internal static Lazy<AnimatorController> _Once(Func<AnimatorController> build) => new(build, LazyThreadSafetyMode.None);
+    internal static Lazy<AnimatorController> Once(Func<AnimatorController> build) => new(build, LazyThreadSafetyMode.None);
 }

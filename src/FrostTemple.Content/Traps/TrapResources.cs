@@ -17,11 +17,11 @@ public static class TrapResources
         for (int v = 1; v <= 4; v++)
         {
             int variant = v;
-            var launcher = EnemyResources._Once(() => TrapAnimations.Launcher(variant));
+            var launcher = EnemyResources.Once(() => TrapAnimations.Launcher(variant));
             resources.RegisterTemplate(ResourcePaths.TRAP_LAUNCHER + variant, world => _Launcher(world, variant, launcher.Value));
-            var projectile = EnemyResources._Once(() => TrapAnimations.Projectile(variant));
+            var projectile = EnemyResources.Once(() => TrapAnimations.Projectile(variant));
             resources.RegisterTemplate(ResourcePaths.TRAP_PROJECTILE + variant, world => _Projectile(world, variant, projectile.Value));
-            var ray = EnemyResources._Once(() => TrapAnimations.Ray(variant));
+            var ray = EnemyResources.Once(() => TrapAnimations.Ray(variant));
             resources.RegisterTemplate(ResourcePaths.TRAP_RAY + variant, world => _Ray(world, variant, ray.Value));
         }
     }
