@@ -57,6 +57,8 @@ public sealed class CommandLine
             (o, _) => { o.windowMode = WindowMode.Fullscreen; return null; }));
         Add(new CommandLineOption("--test-card", null, "show the renderer's test card (sprites, a mask, text) instead of the game",
             (o, _) => { o.testCard = true; return null; }));
+        Add(new CommandLineOption("--mobile", null, "use the phone forms of the screens, the mouse acting as a finger",
+            (o, _) => { o.mobile = true; return null; }));
         Add(new CommandLineOption("--help", null, "show this text",
             (o, _) => { o.showHelp = true; return null; }));
     }

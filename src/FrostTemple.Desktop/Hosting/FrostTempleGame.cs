@@ -89,7 +89,7 @@ public sealed class FrostTempleGame : Game
         _textures = new TextureCache(GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
         _ui = new UiRenderer(GraphicsDevice, _textures, _fonts);
-        _input = new InputFeeder(_world.input.devices);
+        _input = new InputFeeder(_world.input.devices) { mouseActsAsTouch = _options.mobile };
         if (!SdlMouseButtons.TryInstall())
             _world.log.Write(LogLevel.Warning, "Cannot watch SDL's mouse events; a click shorter than a frame may be missed");
         Window.KeyDown += HandleKeyDown;

@@ -37,7 +37,7 @@ public static class GameWorld
         }
         else
         {
-            world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions());
+            world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions { useMobileForms = setup.options.mobile });
             LevelRunner.Attach(world, setup.options);
         }
         // Text laid out before this used the stand-in measurer; it is laid out again on the next

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public bool showHelp;
     /// <summary>Show the renderer's test card instead of the game.</summary>
     public bool testCard;
+    /// <summary>The phone forms of the screens, with the mouse playing the finger.</summary>
+    public bool mobile;
 
     /// <summary>
     /// Values of options that other parts of the game register (a level to open, a move script),

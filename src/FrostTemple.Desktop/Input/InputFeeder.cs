@@ -31,6 +31,11 @@ public sealed class InputFeeder
     private bool _firstMouseRead = true;
     private readonly List<SdlMouseButtons.ButtonEvent> _clicks = new(32);
 
+    /// <summary>The left button presses the screen like a finger would: a touch, not a pointer click.</summary>
+    public bool mouseActsAsTouch;
+    private const int _MOUSE_TOUCH_ID = 0;
+    private bool _mouseTouching;
+
     public InputFeeder(InputDevices devices) => _devices = devices;
 
     public void HandleKeyDown(Keys key)
@@ -102,16 +107,24 @@ public sealed class InputFeeder
         {
             var click = _clicks[i];
             if (!TryPointerButton(click.button, out var button)) continue;
-            _devices.PointerMoved(ToScreen(click.x, click.y, clientBounds, backBufferWidth, backBufferHeight));
-            if (click.down) _devices.PointerDown(button); else _devices.PointerUp(button);
+            var at = ToScreen(click.x, click.y, clientBounds, backBufferWidth, backBufferHeight);
+            _devices.PointerMoved(at);
+            if (mouseActsAsTouch && button == PointerButton.Left) Touch(click.down, at);
+            else if (click.down) _devices.PointerDown(button);
+            else _devices.PointerUp(button);
         }
         if (_firstMouseRead || _clicks.Count > 0 || mouse.X != _mouse.X || mouse.Y != _mouse.Y)
-            _devices.PointerMoved(ToScreen(mouse.X, mouse.Y, clientBounds, backBufferWidth, backBufferHeight));
+        {
+            var at = ToScreen(mouse.X, mouse.Y, clientBounds, backBufferWidth, backBufferHeight);
+            _devices.PointerMoved(at);
+            if (_mouseTouching) _devices.TouchMoved(_MOUSE_TOUCH_ID, at);
+        }
         if (!_firstMouseRead)
         {
             if (!SdlMouseButtons.installed)
             {
-                Button(mouse.LeftButton, _mouse.LeftButton, PointerButton.Left);
+                if (mouseActsAsTouch) Touch(mouse.LeftButton == ButtonState.Pressed, ToScreen(mouse.X, mouse.Y, clientBounds, backBufferWidth, backBufferHeight));
+                else Button(mouse.LeftButton, _mouse.LeftButton, PointerButton.Left);
                 Button(mouse.RightButton, _mouse.RightButton, PointerButton.Right);
                 Button(mouse.MiddleButton, _mouse.MiddleButton, PointerButton.Middle);
             }
@@ -128,6 +141,13 @@ public sealed class InputFeeder
     {
         button = sdlButton switch { 1 => PointerButton.Left, 2 => PointerButton.Middle, 3 => PointerButton.Right, _ => PointerButton.Left };
         return sdlButton is >= 1 and <= 3;
+    }
+
+    private void Touch(bool down, System.Numerics.Vector2 at)
+    {
+        if (down == _mouseTouching) return;
+        _mouseTouching = down;
+        if (down) _devices.TouchDown(_MOUSE_TOUCH_ID, at); else _devices.TouchUp(_MOUSE_TOUCH_ID, at);
     }
 
     private void Button(ButtonState now, ButtonState before, PointerButton button)
