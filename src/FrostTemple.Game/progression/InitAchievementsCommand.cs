@@ -20,15 +20,24 @@ public static class InitAchievementsCommand
         // Every level of packs 1 to 5; the sixth pack is extra.
         Add(SocialIDs.ACHIEVEMENT_LEVELS_AMOUNT_3, new LevelsAmountTarget(145));
         Add(SocialIDs.ACHIEVEMENT_TRIGGER_TRAP_1, new TriggerTrapTarget(1));
+        Add(SocialIDs.ACHIEVEMENT_KILL_BY_FALLING_1, new KillsTarget(1, countKilledByFallingIn: true, countKilledByTrapIn: false,
+            countFlyingEnemiesIn: false, countWalkingEnemiesIn: true, countTentacleEnemiesIn: false));
+        Add(SocialIDs.ACHIEVEMENT_KILL_BY_TRAP_1, new KillsTarget(1, countKilledByFallingIn: false, countKilledByTrapIn: true,
+            countFlyingEnemiesIn: true, countWalkingEnemiesIn: true, countTentacleEnemiesIn: false));
         Add(SocialIDs.ACHIEVEMENT_JUMPS_1, new JumpsTarget(100));
         // The four chessboard levels.
         Add(SocialIDs.ACHIEVEMENT_SPECIFIC_LEVELS_7, new SpecificLevelsTarget(4, "03_08", "03_15", "03_21", "05_17"));
         Add(SocialIDs.ACHIEVEMENT_CHECKPOINTS_1, new CheckpointsTarget(20));
+        Add(SocialIDs.ACHIEVEMENT_KILLS_1, new KillsTarget(30, countKilledByFallingIn: true, countKilledByTrapIn: true,
+            countFlyingEnemiesIn: true, countWalkingEnemiesIn: true, countTentacleEnemiesIn: false));
         Add(SocialIDs.ACHIEVEMENT_MULTIPLAYER_LEVELS_AMOUNT_1, new MultiplayerLevelsAmountTarget(1));
         Add(SocialIDs.ACHIEVEMENT_PLAYER_CHANGES_1, new PlayerChangesTarget(50));
         Add(SocialIDs.ACHIEVEMENT_RAISE_PLAYER_1, new RaisePlayerTarget(1));
+        Add(SocialIDs.ACHIEVEMENT_RAISE_ENEMY_1, new RaiseEnemyTarget(1));
         Add(SocialIDs.ACHIEVEMENT_COLLAPSES_1, new CollapsesTarget(2000));
         Add(SocialIDs.ACHIEVEMENT_COLLAPSES_2, new CollapsesTarget(5000));
         Add(SocialIDs.ACHIEVEMENT_COLLAPSES_3, new CollapsesTarget(10000));
+        Add(SocialIDs.ACHIEVEMENT_KILL_TENTACLES_1, new KillsTarget(10, countKilledByFallingIn: false, countKilledByTrapIn: true,
+            countFlyingEnemiesIn: false, countWalkingEnemiesIn: false, countTentacleEnemiesIn: true));
     }
 }

@@ -75,6 +75,34 @@ public sealed class ObjectivesTestGame : IDisposable
         GameFlowManager.Instance.PrepareForLevelStart();
     }
 
+    /// <summary>
+    /// Plays a level text to its end with the given moves, as the given shipped level ("01_05")
+    /// or, without an id, as a level of the editor. Returns how the attempt ended.
+    /// </summary>
+    public LevelOutcome Play(string levelText, string? levelID, string moves, float maxSeconds = 60f)
+    {
+        world.MakeCurrent();
+        DirectLevelRunner? runner;
+        if (levelID == null)
+        {
+            runner = DirectLevelRunner.OpenLevelText(world, levelText, moves);
+        }
+        else
+        {
+            Assert.True(DirectLevelRunner.TryParseLevelID(levelID, out int packID, out int levelNumber));
+            world.resources.RegisterText(string.Format(System.Globalization.CultureInfo.InvariantCulture, ResourcePaths.LEVEL, packID.ToString("00"), levelNumber.ToString("00")), levelText);
+            runner = DirectLevelRunner.OpenShippedLevel(world, levelID, moves, out var error);
+            Assert.True(runner != null, error);
+        }
+        int frames = (int)MathF.Ceiling(maxSeconds / FRAME);
+        for (int i = 0; i < frames && !runner!.finished; i++) Step();
+        Assert.True(runner!.finished, "The level was still being played after " + maxSeconds + " s of game time.");
+        var outcome = runner.outcome;
+        runner.gameObject.Destroy();
+        Step();
+        return outcome;
+    }
+
     private World _Start()
     {
         var options = new WorldOptions { files = files, platform = _platform, logSinks = { log } };

@@ -139,6 +139,7 @@ public class ObjectivesTests
         language.SetCurrentLanguage("English", true);
         int levelsOfTheFirstFivePacks = LevelsManager.Instance.levelPacks.Where(p => p.id <= 5).Sum(p => p.totalLevelsAmount);
 
+        Assert.Equal(SocialIDs.ALL, game.achievements.objectives.Keys);
         foreach (var objective in game.achievements.objectives.Values)
         {
             string description = language.GetLanguageText(objective.id + TextID.ACHIEVEMENT_DESCRIPTION);
