@@ -65,11 +65,26 @@ public partial class GridManager
         return false;
     }
 
-    /// <summary>A regular decoration set, one of five in turn by level number.</summary>
+    /// <summary>
+    /// The decoration set behind the level: the pack's squid set where a squid head lurks, one of
+    /// three tentacle sets where fists or serpents wait, otherwise one of five regular sets, in
+    /// turn by level number.
+    /// </summary>
     private void _ShowDecorations(Level level)
     {
+        string format = ResourcePaths.DECORATIONS_REGULAR;
         int number = (level.id - 1) % _REGULAR_DECORATIONS_AMOUNT + 1;
-        string path = string.Format(CultureInfo.InvariantCulture, ResourcePaths.DECORATIONS_REGULAR, number.ToString("00", CultureInfo.InvariantCulture));
+        if (_squidHeadBaseEnemies.Count > 0)
+        {
+            format = ResourcePaths.DECORATIONS_SQUID;
+            number = level.packID;
+        }
+        else if (_tilePressEnemies.Count > 0 || _peekingEnemies.Count > 0)
+        {
+            format = ResourcePaths.DECORATIONS_TENTACLE;
+            number = (level.id - 1) % _TENTACLE_DECORATIONS_AMOUNT + 1;
+        }
+        string path = string.Format(CultureInfo.InvariantCulture, format, number.ToString("00", CultureInfo.InvariantCulture));
         var instance = ResourcesManager.Instance.GetResourceInstance(path);
         if (instance == null) return;
         _decorations = instance.GetComponent<Decorations>();
