@@ -152,6 +152,22 @@ public sealed class DirectLevelRunner : Behaviour
         }
     }
 
+    /// <summary>
+    /// The game screen's restart after a lost attempt (or on request): the level goes back to its
+    /// start or to the checkpoint, the explorer is chosen again and the doors close. Moves still
+    /// waiting are dropped.
+    /// </summary>
+    public void ResetLevel()
+    {
+        var grid = GridManager.Instance;
+        grid.ResetLevel();
+        GameFlowManager.Instance.PrepareForLevelStart();
+        grid.CloseDoors();
+        _moves.Clear();
+        _nextMove = 0;
+        outcome = LevelOutcome.Playing;
+    }
+
     private void _PlayNextMove()
     {
         char move = _moves[_nextMove++];
