@@ -14,6 +14,7 @@ public static class GameContent
         world.resources.AddTextSource(new FolderTextSource(contentRoot));
         GameSounds.Install(world);
         TileResources.Register(world.resources);
+        TutorialMarkerResource.Register(world.resources);
         ObjectResources.Register(world.resources);
         EnemyResources.Register(world.resources);
         TrapResources.Register(world.resources);

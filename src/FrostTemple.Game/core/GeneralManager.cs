@@ -48,6 +48,7 @@ public class GeneralManager : Singleton<GeneralManager>
         CameraShakeManager.Instance.Init();
         LevelsManager.Instance.Init();
         HintsManager.Instance.Init();
+        TutorialsManager.Instance.Init();
         GridManager.Instance.Init();
         GameFlowManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
@@ -66,6 +67,7 @@ public class GeneralManager : Singleton<GeneralManager>
         InitCreditsCommand.Execute();
 
         // The listeners reach into managers initialised above, so they are wired last.
+        TutorialsManager.Instance.AddEventListeners();
         AchievementsManager.Instance.AddEventListeners();
     }
 
