@@ -48,6 +48,7 @@ public class GeneralManager : Singleton<GeneralManager>
         CameraShakeManager.Instance.Init();
         LevelsManager.Instance.Init();
         HintsManager.Instance.Init();
+        DialogueManager.Instance.Init();
         TutorialsManager.Instance.Init();
         GridManager.Instance.Init();
         GameFlowManager.Instance.Init();
@@ -75,6 +76,7 @@ public class GeneralManager : Singleton<GeneralManager>
     {
         LanguageManager.Instance.DetermineAndSetInitialLanguage();
         HintsManager.Instance.DetermineAvailableHints();
+        DialogueManager.Instance.DetermineAvailableDialogues();
         AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
     }

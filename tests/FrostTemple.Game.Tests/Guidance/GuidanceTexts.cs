@@ -4,15 +4,19 @@
 /// </summary>
 public static class GuidanceTexts
 {
-    public static void UseTable(TestGame game, string languageName, IEnumerable<string> ids)
+    public static void UseTable(TestGame game, string languageName, IEnumerable<string> ids) => UseTable(game.world, languageName, ids);
+
+    /// <summary>Each id's text is the language's name and the id ("English HINT_01_05_1"), so a test can tell which text it got.</summary>
+    public static void UseTable(FrostTemple.Engine.World world, string languageName, IEnumerable<string> ids)
     {
-        game.world.MakeCurrent();
+        world.MakeCurrent();
         string path = languageName == "Dutch" ? LanguageDutch.TABLE_RESOURCE_PATH : LanguageEnglish.TABLE_RESOURCE_PATH;
         var table = new System.Text.StringBuilder();
         foreach (var id in ids) table.Append(id).Append(" = ").Append(languageName).Append(' ').Append(id).Append('\n');
-        game.world.resources.RegisterText(path, table.ToString());
+        world.resources.RegisterText(path, table.ToString());
         LanguageManager.Instance.SetCurrentLanguage(languageName, true);
         HintsManager.Instance.DetermineAvailableHints();
+        DialogueManager.Instance.DetermineAvailableDialogues();
     }
 
     public static void PlayLevel(int packID, int levelID)
