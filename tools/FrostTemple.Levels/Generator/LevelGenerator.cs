@@ -33,7 +33,7 @@ public sealed class LevelGenerator
         for (int i = 0; i < _spec.Iterations && best.Score > 0 && clock.Elapsed.TotalSeconds < _spec.Seconds; i++)
         {
             var draft = best.Draft.Clone();
-            Mutate(draft);
+            Mutate(draft, shrink: best.Figures is { Complete: false });
             var next = Evaluate(draft);
             if (next.Score <= best.Score) best = next;
         }
@@ -291,23 +291,24 @@ public sealed class LevelGenerator
 
     // ---- mutating ----
 
-    private void Mutate(Draft d)
+    private void Mutate(Draft d, bool shrink)
     {
         double r = _rng.NextDouble();
-        if (r < 0.5) FlipTile(d);
+        if (shrink && r < 0.6) FlipTile(d, shrink: true);
+        else if (r < 0.5) FlipTile(d);
         else if (r < 0.7) MoveObject(d, o => o == "C");
         else if (r < 0.85) MoveObject(d, o => o is not "C" and not "P1" and not "SHB" and not "SHE" && !o.StartsWith("t") && !o.StartsWith("S") && !o.StartsWith("TS"));
         else if (r < 0.93) MoveJump(d);
         else FlipTile(d);
     }
 
-    private void FlipTile(Draft d)
+    private void FlipTile(Draft d, bool shrink = false)
     {
         var cells = Cells().Where(c => c is not (2, 5) and not (12, 5) && d.Obj[c.X, c.Y] is null or "C"
             && d.Tile[c.X, c.Y] is "1" or "2" or "F" or "." or ":").ToList();
         if (cells.Count == 0) return;
         var c = cells[_rng.Next(cells.Count)];
-        string tile = _rng.NextDouble() switch
+        string tile = shrink ? (_rng.NextDouble() < 0.8 ? "." : ":") : _rng.NextDouble() switch
         {
             < 0.45 => FloorTile(),
             < 0.75 => ".",

@@ -11,8 +11,8 @@ public static class PackPlan
 {
     public static readonly int[] LevelsPerPack = { 0, 21, 31, 31, 31, 31, 20 };
 
-    /// <summary>The two marker-tutorial levels, whose collectables lie on the tutorial's route.</summary>
-    public static bool HandMade(int pack, int level) => (pack, level) is (1, 1) or (6, 1);
+    /// <summary>The two marker-tutorial levels, whose collectables lie on the tutorial's route, and the first walking and flying enemy levels.</summary>
+    public static bool HandMade(int pack, int level) => (pack, level) is (1, 1) or (6, 1) or (2, 1) or (2, 12);
 
     public static GenSpec For(int pack, int level)
     {
@@ -34,8 +34,8 @@ public static class PackPlan
             Explorers = pack is 4 or 5 ? 2 : 1,
             TwoDoorways = level % 3 != 0,
             Collectables = 2 + (int)(3 * t) + rng.Next(2),
-            Walks = 3 + (int)(3 * t),
-            WalkLength = 7 + (int)(5 * t),
+            Walks = 3 + (int)((pack is 1 or 6 ? 3 : 2) * t),
+            WalkLength = 7 + (int)((pack is 1 or 6 ? 5 : 3) * t),
             Weak = 1,
             Permanent = Math.Max(0.05, 0.6 - 0.6 * t),
             Walls = 0.2 + 0.2 * rng.NextDouble(),
@@ -45,7 +45,7 @@ public static class PackPlan
         };
         spec = Features(spec, pack, level, t, rng);
         if (spec.Traps > 0) spec = spec with { Iterations = 400 };
-        if (spec.Treasure) spec = spec with { Walks = 3, WalkLength = 8, Collectables = 3, Permanent = spec.Permanent + 0.3 };
+        if (spec.Treasure) spec = spec with { Walks = 3, WalkLength = 8, Collectables = 3, Permanent = spec.Permanent + 0.3, Walkers = Math.Min(1, spec.Walkers), Flyers = 0, TilePresses = 0, Iterations = 600, Seconds = 60 };
         if (spec.Explorers > 1) spec = spec with { MaxStates = 200_000, Walks = Math.Min(spec.Walks, 4), WalkLength = Math.Min(spec.WalkLength, 9), Seconds = 40 };
         return spec;
     }
