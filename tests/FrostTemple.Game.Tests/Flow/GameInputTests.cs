@@ -1,0 +1,171 @@
+using System.Numerics;
+using FrostTemple.Engine;
+
+/// <summary>
+/// The explorer answering the keyboard, the gamepad and the mouse through the game's own bindings,
+/// on a floor wide enough to walk several cells in every direction.
+/// </summary>
+public class GameInputTests : IDisposable
+{
+    private readonly TestGame _game = new();
+    private InputDevices devices => _game.world.input.devices;
+
+    public GameInputTests()
+    {
+        _game.StartLevel(new LevelText(":")
+            .Row(1, 5, "F F F F F F,P1 F F F F F F")
+            .Row(6, 1, "F").Row(6, 2, "F").Row(6, 3, "F").Row(6, 4, "F")
+            .Row(6, 6, "F").Row(6, 7, "F").Row(6, 8, "F").Row(6, 9, "F"));
+        InputManager.Instance.EnableGameInput();
+        _game.Step(0.1f);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private (int x, int y) explorerCell => _game.Explorer().Cell();
+
+    private void _SettleTurns()
+    {
+        _game.Step(0.05f);
+        _game.StepUntilTurnIdle();
+        _game.Step(0.05f);
+        _game.StepUntilTurnIdle();
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 7, 5)]
+    [InlineData(Key.D, 7, 5)]
+    [InlineData(Key.Left, 5, 5)]
+    [InlineData(Key.Q, 5, 5)]
+    [InlineData(Key.Up, 6, 6)]
+    [InlineData(Key.Z, 6, 6)]
+    [InlineData(Key.S, 6, 4)]
+    public void A_key_tapped_between_two_frames_still_moves_the_explorer_one_cell(Key key, int x, int y)
+    {
+        devices.KeyDown(key);
+        devices.KeyUp(key);
+        _SettleTurns();
+        Assert.Equal((x, y), explorerCell);
+    }
+
+    [Fact]
+    public void Holding_a_direction_walks_on_cell_after_cell_until_it_is_let_go()
+    {
+        devices.KeyDown(Key.Right);
+        _game.StepUntil(() => explorerCell.x >= 9, 5f);
+        devices.KeyUp(Key.Right);
+        _SettleTurns();
+        int stoppedAt = explorerCell.x;
+        _game.Step(1f);
+        Assert.InRange(stoppedAt, 9, 11);
+        Assert.Equal(stoppedAt, explorerCell.x);
+    }
+
+    [Fact]
+    public void Two_directions_held_together_move_nothing()
+    {
+        devices.KeyDown(Key.Up);
+        devices.KeyDown(Key.Right);
+        _game.Step(1f);
+        Assert.Equal((6, 5), explorerCell);
+    }
+
+    [Theory]
+    [InlineData(30f, 7, 5)]    // clearly along the stick's x axis
+    [InlineData(-60f, 6, 4)]   // 30° off the −y axis
+    [InlineData(40f, 6, 5)]    // too diagonal to choose
+    public void The_stick_moves_along_the_axis_it_clearly_leans_to(float degrees, int x, int y)
+    {
+        float r = degrees * MathF.PI / 180f;
+        devices.SetGamepadConnected(true);
+        devices.SetStick(GamepadStick.Left, new Vector2(MathF.Cos(r), MathF.Sin(r)));
+        _game.Step(0.02f);
+        devices.SetStick(GamepadStick.Left, Vector2.Zero);
+        _SettleTurns();
+        Assert.Equal((x, y), explorerCell);
+    }
+
+    [Fact]
+    public void While_the_stick_is_held_the_keys_are_ignored()
+    {
+        devices.SetGamepadConnected(true);
+        devices.SetStick(GamepadStick.Left, new Vector2(1, 0));
+        devices.KeyDown(Key.Up);
+        _game.Step(0.02f);
+        devices.SetStick(GamepadStick.Left, Vector2.Zero);
+        devices.KeyUp(Key.Up);
+        _SettleTurns();
+        Assert.Equal((7, 5), explorerCell);
+    }
+
+    private void _Swipe(Vector2 from, Vector2 by, float seconds = 0.2f)
+    {
+        devices.PointerMoved(from);
+        devices.PointerDown();
+        _game.Step(seconds / 2f);
+        devices.PointerMoved(from + by);
+        _game.Step(seconds / 2f);
+        devices.PointerUp();
+        _SettleTurns();
+    }
+
+    [Theory]
+    [InlineData(120f, -120f, 7, 5)]   // towards the lower right: +x
+    [InlineData(120f, 120f, 6, 6)]    // towards the upper right: +y
+    [InlineData(-120f, 120f, 5, 5)]   // towards the upper left: −x
+    [InlineData(-120f, -120f, 6, 4)]  // towards the lower left: −y
+    [InlineData(160f, 0f, 6, 5)]      // straight across the screen: between two axes
+    [InlineData(30f, -30f, 6, 5)]     // too short to count
+    public void A_swipe_at_an_angle_moves_along_the_grid_axis_it_points_to(float dx, float dy, int x, int y)
+    {
+        _Swipe(new Vector2(640, 360), new Vector2(dx, dy));
+        Assert.Equal((x, y), explorerCell);
+    }
+
+    [Fact]
+    public void A_swipe_that_takes_too_long_moves_nothing()
+    {
+        _Swipe(new Vector2(640, 360), new Vector2(120, -120), seconds: 1.4f);
+        Assert.Equal((6, 5), explorerCell);
+    }
+
+    [Fact]
+    public void A_swipe_that_starts_on_a_button_is_left_to_the_button()
+    {
+        var button = new GameObject(_game.world, "Button");
+        button.SetParent(_game.world.Find("Canvas"));
+        button.RectTransform().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1920, 1080));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>();
+        _game.Step(0.05f);
+
+        _Swipe(new Vector2(300, 300), new Vector2(120, -120));
+        Assert.Equal((6, 5), explorerCell);
+    }
+
+    [Fact]
+    public void Letting_go_of_an_on_screen_button_stops_the_walk_even_with_input_switched_off()
+    {
+        var handler = InputManager.Instance.gameInputHandler;
+        handler.HandleOnScreenMoveInput(new Vector2(1, 0));
+        _game.Step(0.02f);
+        InputManager.Instance.DisableInteraction();
+        handler.HandleOnScreenMoveInput(Vector2.Zero);
+        InputManager.Instance.EnableGameInput();
+        _SettleTurns();
+        int x = explorerCell.x;
+        _game.Step(1f);
+        Assert.Equal(x, explorerCell.x);
+        Assert.Equal(7, x);
+    }
+
+    [Fact]
+    public void With_menus_input_on_the_keys_do_not_move_the_explorer()
+    {
+        InputManager.Instance.EnableMenusInput();
+        devices.KeyDown(Key.Right);
+        devices.KeyUp(Key.Right);
+        _SettleTurns();
+        Assert.Equal((6, 5), explorerCell);
+    }
+}
