@@ -31,6 +31,18 @@ public sealed class DirectLevelRunner : Behaviour
     /// <summary>Asks the platform to quit once the run is finished (a windowless run).</summary>
     public bool quitWhenFinished;
 
+    /// <summary>
+    /// The player plays with the real controls instead of a script: game input is on, the restart
+    /// and change-explorer actions work, and every decided attempt is reported on
+    /// <see cref="outcomeWriter"/> before the level starts over.
+    /// </summary>
+    public bool interactive;
+    public TextWriter? outcomeWriter;
+    private const float _RESTART_DELAY_AFTER_OUTCOME = 1.5f;
+    private bool _outcomeReported;
+    private bool _wasMoving;
+    private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleChangePlayerPerformed;
+
     public bool started => _started;
     public int movesLeft => _moves.Count - _nextMove;
 
@@ -135,15 +147,61 @@ public sealed class DirectLevelRunner : Behaviour
         flow.EarlyOnGameCompleted += _HandleGameCompleted;
         var grid = GridManager.Instance;
         grid.LoadLevel();
+        grid.HideTilePressEnemiesBeforeAttacks();
+        grid.HidePeekingEnemiesBeforeAttacks();
         flow.PrepareForLevelStart();
         grid.CloseDoors();
-        // The timed attacks of tile-press and peeking enemies are scheduled here once those enemies exist.
+        _ScheduleTimedAttacks(grid);
         _started = true;
+        TitleCard.Hide(world);
+        if (interactive) _TakeTheControls();
+    }
+
+    private void _TakeTheControls()
+    {
+        var handler = InputManager.Instance.gameInputHandler;
+        _handleRestartPerformed = _HandleRestartPerformed;
+        _handleChangePlayerPerformed = _HandleChangePlayerPerformed;
+        if (handler.restartAction != null) handler.restartAction.performed += _handleRestartPerformed;
+        if (handler.changePlayerAction != null) handler.changePlayerAction.performed += _handleChangePlayerPerformed;
+        InputManager.Instance.EnableGameInput();
+    }
+
+    private void _HandleRestartPerformed(InputAction.CallbackContext context) => _Restart();
+
+    private void _HandleChangePlayerPerformed(InputAction.CallbackContext context)
+    {
+        var flow = GameFlowManager.Instance;
+        if (!flow.waitingForMoveCompletion && GridManager.Instance.activePlayersCount > 1) flow.ChangePlayer();
+    }
+
+    private void _ReportOutcomeAndRestart()
+    {
+        _outcomeReported = true;
+        if (outcomeWriter != null) WriteReport(outcomeWriter);
+        Invoke(_Restart, _RESTART_DELAY_AFTER_OUTCOME);
+    }
+
+    private void _Restart()
+    {
+        CancelInvoke();
+        ResetLevel();
+        movesPlayed = 0;
+        _outcomeReported = false;
+        InputManager.Instance.EnableGameInput();
     }
 
     protected override void Update()
     {
         if (!_started) return;
+        if (interactive)
+        {
+            // The player's own moves reach the turn without the script; each turn that starts counts as one.
+            bool moving = GameFlowManager.Instance.waitingForMoveCompletion;
+            if (moving && !_wasMoving) movesPlayed++;
+            _wasMoving = moving;
+            if (outcome != LevelOutcome.Playing && !_outcomeReported) _ReportOutcomeAndRestart();
+        }
         if (outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove) _PlayNextMove();
         if (quitWhenFinished && !_quitRequested && finished)
         {
@@ -163,9 +221,17 @@ public sealed class DirectLevelRunner : Behaviour
         grid.ResetLevel();
         GameFlowManager.Instance.PrepareForLevelStart();
         grid.CloseDoors();
+        _ScheduleTimedAttacks(grid);
         _moves.Clear();
         _nextMove = 0;
         outcome = LevelOutcome.Playing;
+    }
+
+    /// <summary>The tile presses and peeking serpents start their clocks as the level comes into view.</summary>
+    private static void _ScheduleTimedAttacks(GridManager grid)
+    {
+        grid.ScheduleTilePressEnemiesAttacks();
+        grid.SchedulePeekingEnemiesAttacks();
     }
 
     private void _PlayNextMove()

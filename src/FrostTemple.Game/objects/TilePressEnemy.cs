@@ -12,6 +12,8 @@ public class TilePressEnemy : Enemy
     // Set by the game screen's hiding before the first press, so that a reset hides the fist again
     // for the new round of presses; the editor never hides it, so it stays visible there.
     private bool _hidesBeforeAttack;
+    // Set once the fist has started to drop: from then on it is spent, even while its tile still stands.
+    private bool _hasPressed;
 
     public override string saveDataString => _SaveDataStringByFacing(
         TileObjectSaveIDs.TILE_PRESS_ENEMY_LEFT, TileObjectSaveIDs.TILE_PRESS_ENEMY_RIGHT,
@@ -34,6 +36,7 @@ public class TilePressEnemy : Enemy
         // Mirroring is set before placement so the first pose already faces the right way.
         if (!_initialized) _Init();
         _hidesBeforeAttack = false;
+        _hasPressed = false;
         SetEnemyProperties(tileIn, orientationXIn, orientationYIn);
         _SetSpriteDrawn(true);
         if (_spriteRenderer != null) _spriteRenderer.flipX = orientationXIn > 0 || orientationYIn > 0;
@@ -52,6 +55,7 @@ public class TilePressEnemy : Enemy
 
     protected override void _Attack()
     {
+        _hasPressed = true;
         _SetSpriteDrawn(true);
         base._Attack();
     }
@@ -65,15 +69,20 @@ public class TilePressEnemy : Enemy
     /// <summary>The end of the press animation: the fist is gone and its cell is free.</summary>
     protected void _HandleAttackAnimationCompleted() => DeactivateTileObject(true);
 
-    /// <summary>A press that already happened stays done at the checkpoint, as does one whose tile is gone.</summary>
+    /// <summary>
+    /// A fist that has already dropped stays spent at the checkpoint, even while it is still lifting
+    /// away from a tile that survived, so that a reset to the checkpoint never presses that tile
+    /// twice; one whose tile is gone stays spent as well.
+    /// </summary>
     public override void SaveValuesForCheckpoint()
     {
         base.SaveValuesForCheckpoint();
-        _activeAtCheckpoint = _active && _currentTile != null && _currentTile.IsActive();
+        _activeAtCheckpoint = _active && !_hasPressed && _currentTile != null && _currentTile.IsActive();
     }
 
     public override void ResetValues(bool resetToCheckpoint)
     {
+        _hasPressed = false;
         _SetSpriteDrawn(true);
         base.ResetValues(resetToCheckpoint);
         if (_hidesBeforeAttack && _active) _SetSpriteDrawn(false);
