@@ -218,6 +218,24 @@ public class MovingTileObject : TileObject
         if (_animator == null) return;
         _animator.SetBool(AnimationTriggerNames.TILEOBJECT_IS_PASSIVE, false);
         _animator.SetBool(AnimationTriggerNames.TILEOBJECT_IS_MOVING, false);
+        _ResetTriggers();
+    }
+
+    /// <summary>
+    /// Fires one trigger and drops every other one still waiting. The turn waits for the end of a
+    /// refusal or a hurt, so nothing queued before (an idle after a reset, the flourish of a
+    /// selection or a checkpoint) may cut that animation short; a fall is never interrupted either.
+    /// </summary>
+    protected void _FireOnlyTrigger(string trigger)
+    {
+        if (_animator == null) return;
+        _ResetTriggers();
+        _animator.SetTrigger(trigger);
+    }
+
+    private void _ResetTriggers()
+    {
+        if (_animator == null) return;
         _animator.ResetTrigger(AnimationTriggerNames.TILEOBJECT_IS_IDLING);
         _animator.ResetTrigger(AnimationTriggerNames.TILEOBJECT_IS_JUMPING);
         _animator.ResetTrigger(AnimationTriggerNames.TILEOBJECT_IS_FALLING);
@@ -569,7 +587,7 @@ public class MovingTileObject : TileObject
         if (_hasRefuseMoveAnimation && _animator != null)
         {
             _PlaySoundEffect(_refuseAudioID);
-            _animator.SetTrigger(AnimationTriggerNames.TILEOBJECT_IS_REFUSING);
+            _FireOnlyTrigger(AnimationTriggerNames.TILEOBJECT_IS_REFUSING);
         }
         else
         {
@@ -649,12 +667,7 @@ public class MovingTileObject : TileObject
             .OnUpdate(_handleFallAnimationUpdated)
             .OnComplete(_handleFallAnimationCompleted)
             .handle;
-        if (_animator != null)
-        {
-            // An idle still pending from the landing would pull the figure out of its fall.
-            _animator.ResetTrigger(AnimationTriggerNames.TILEOBJECT_IS_IDLING);
-            _animator.SetTrigger(AnimationTriggerNames.TILEOBJECT_IS_FALLING);
-        }
+        _FireOnlyTrigger(AnimationTriggerNames.TILEOBJECT_IS_FALLING);
     }
 
     private void _HandleFallAnimationUpdated(float value)
@@ -701,8 +714,7 @@ public class MovingTileObject : TileObject
         if (_animator != null)
         {
             _animator.SetBool(AnimationTriggerNames.TILEOBJECT_IS_MOVING, false);
-            _animator.ResetTrigger(AnimationTriggerNames.TILEOBJECT_IS_IDLING);
-            _animator.SetTrigger(AnimationTriggerNames.TILEOBJECT_IS_HURTING);
+            _FireOnlyTrigger(AnimationTriggerNames.TILEOBJECT_IS_HURTING);
         }
         else
         {

@@ -87,4 +87,21 @@ public class TwoExplorersTests
 
         Assert.Equal((10, 5), game.Explorer(1).Cell());
     }
+
+    [Fact]
+    public void A_refusal_right_after_a_checkpoint_and_a_change_of_explorer_still_ends_the_turn()
+    {
+        using var game = new TestGame();
+        game.StartLevel(new LevelText(":").Row(3, 5, "F,P1 F").Row(3, 3, "F,P2 ."));
+        game.grid.SaveLevelForCheckpoint();
+        game.Flow().SaveGameStateForCheckpoint();
+
+        // The flourishes of the checkpoint and of the selection are still queued when the
+        // refusal starts; none of them may cut it short, since the turn waits for its end.
+        game.PlayMoves("XR", maxSeconds: 3f);
+
+        Assert.False(game.Flow().waitingForMoveCompletion);
+        Assert.Equal((3, 3), game.Explorer(2).Cell());
+        Assert.True(game.Explorer(2).IsActive());
+    }
 }
