@@ -63,4 +63,57 @@ public class HintsTests
 
         Assert.Equal(reminds, HintsManager.Instance.shouldRemindOfHints);
     }
+
+    /// <summary>The hint texts as shipped: id, level id and number of each, per language.</summary>
+    private static List<(string id, string level, int number, string text)> _ShippedHints(TestGame game, string tablePath)
+    {
+        var text = game.world.resources.LoadText(tablePath)!;
+        var hints = new List<(string, string, int, string)>();
+        foreach (var (id, hint, _) in LanguageTable.ReadEntries(text, tablePath))
+        {
+            var match = System.Text.RegularExpressions.Regex.Match(id, @"^HINT_(\d\d_\d\d)_(\d+)$");
+            if (id.StartsWith(TextID.HINT_, StringComparison.Ordinal)) Assert.True(match.Success, "Not a hint id: " + id);
+            if (match.Success) hints.Add((id, match.Groups[1].Value, int.Parse(match.Groups[2].Value), hint));
+        }
+        return hints;
+    }
+
+    [Fact]
+    public void The_shipped_hints_are_numbered_from_one_without_gaps_at_most_three_and_alike_in_both_languages()
+    {
+        using var game = new TestGame();
+        var english = _ShippedHints(game, LanguageEnglish.TABLE_RESOURCE_PATH);
+        var dutch = _ShippedHints(game, LanguageDutch.TABLE_RESOURCE_PATH);
+
+        Assert.NotEmpty(english);
+        Assert.Equal(english.Select(h => h.id), dutch.Select(h => h.id));
+        foreach (var level in english.GroupBy(h => h.level))
+            Assert.True(Enumerable.Range(1, level.Count()).SequenceEqual(level.Select(h => h.number)) && level.Count() <= 3,
+                "Level " + level.Key + " has hints " + string.Join(", ", level.Select(h => h.number)));
+        // Hints are the explorer's thoughts, not lines of a dialogue.
+        Assert.All(english.Concat(dutch), h => Assert.DoesNotContain("|", h.text));
+    }
+
+    [Fact]
+    public void Every_level_of_a_pack_with_hints_has_at_least_one_and_the_sixth_pack_has_none()
+    {
+        using var game = new TestGame();
+        foreach (var languageName in new[] { "English", "Dutch" })
+        {
+            LanguageManager.Instance.SetCurrentLanguage(languageName, true);
+            HintsManager.Instance.DetermineAvailableHints();
+            foreach (var pack in LevelsManager.Instance.levelPacks)
+            {
+                var counts = pack.levels.Select(level =>
+                {
+                    GuidanceTexts.PlayLevel(pack.id, level.id);
+                    return HintsManager.Instance.GetHintsForCurrentLevel().Count;
+                }).ToList();
+                if (pack.id == 6) Assert.All(counts, c => Assert.Equal(0, c));
+                else if (counts.Any(c => c > 0))
+                    Assert.True(counts.All(c => c > 0), $"{languageName}, pack {pack.id}: levels without hints: "
+                        + string.Join(", ", counts.Select((c, i) => (c, i)).Where(x => x.c == 0).Select(x => x.i + 1)));
+            }
+        }
+    }
 }
