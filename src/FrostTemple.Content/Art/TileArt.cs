@@ -58,7 +58,7 @@ public static class TileArt
         }
 
         yield return TileBox("Tiles/Permanent/Idle", (c, _) => PermanentTile(c));
-        yield return SpriteRecipe.Around("Tiles/Obstacle/Idle", HW, HW, T + 0.02f, 2 * HH + 0.98f, (c, _) => ObstacleTile(c));
+        yield return SpriteRecipe.Around("Tiles/Obstacle/Idle", HW, HW, T + 0.02f, 2 * HH + 0.62f, (c, _) => ObstacleTile(c));
         yield return TileBox("Tiles/Doorway/Idle", (c, _) => DoorwayTile(c));
         yield return TileBox("Tiles/Empty/Idle", (c, _) => EmptyTile(c));
 
@@ -309,7 +309,8 @@ public static class TileArt
     public static void ObstacleTile(SKCanvas c)
     {
         Body(c, slateStone);
-        const float height = 0.86f;
+        // Low enough that a block never hides the floor behind it: the board must read at a glance.
+        const float height = 0.5f;
         Box(c, slateStone, 0.09f, 0f, height);
         // A carved glyph on the pillar's lit face and a snow cap on top.
         var glyphA = Iso.Top(-0.1f, -0.41f, height * 0.62f);

@@ -7,7 +7,9 @@ namespace FrostTemple.Content;
 public static class WaterArt
 {
     public const int RIPPLE_FRAMES = 4;
-    public const float SEA_WIDTH = 24f, SEA_HEIGHT = 17f;
+    // Wide and tall enough to fill an ultra-wide or a 4:3 window around the board.
+    public const float SEA_WIDTH = 40f, SEA_HEIGHT = 28f;
+    private const float _SEA_VIGNETTE_RADIUS = 13.5f;
     private const float T = Iso.TILE_THICKNESS;
 
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -27,12 +29,12 @@ public static class WaterArt
         float w = SEA_WIDTH / 2, h = SEA_HEIGHT / 2;
         using var rect = new SKPath();
         rect.AddRect(new SKRect(-w, -h, w, h));
-        FillLinear(c, rect, P(-w * 0.4f, h), P(w * 0.4f, -h), new[] { Palette.waterMid, Palette.water, Palette.waterDeep }, new[] { 0f, 0.45f, 1f });
+        FillLinear(c, rect, P(-4.8f, 8.5f), P(4.8f, -8.5f), new[] { Palette.waterMid, Palette.water, Palette.waterDeep }, new[] { 0f, 0.45f, 1f });
         // Light from the upper left brightens the water there.
-        FillRadial(c, rect, P(-w * 0.45f, h * 0.55f), w * 0.9f, Palette.Alpha(Palette.waterLight, 0.35f), Palette.Alpha(Palette.waterLight, 0f));
+        FillRadial(c, rect, P(-5.4f, 4.7f), 10.8f, Palette.Alpha(Palette.waterLight, 0.35f), Palette.Alpha(Palette.waterLight, 0f));
         // Long soft swells running along the board's diagonal.
         var rng = new Random(3);
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 190; i++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * w, y = (float)(rng.NextDouble() * 2 - 1) * h;
             float len = 0.6f + (float)rng.NextDouble() * 1.6f;
@@ -43,7 +45,8 @@ public static class WaterArt
             c.DrawPath(swell, paint);
         }
         // Darker rim so the eye stays on the board.
-        using var vignette = SKShader.CreateRadialGradient(P(0, 0), w * 1.05f, new[] { SKColors.Transparent, Palette.Alpha(Palette.waterDeep, 0.75f) }, new[] { 0.55f, 1f }, SKShaderTileMode.Clamp);
+        using var vignette = SKShader.CreateRadialGradient(P(0, 0), _SEA_VIGNETTE_RADIUS, new[] { SKColors.Transparent, Palette.Alpha(Palette.waterDeep, 0.75f) }, new[] { 0.55f, 1f }, SKShaderTileMode.Clamp);
+        // Beyond the vignette the water is all one deep colour, the same the camera clears to.
         using var vp = new SKPaint { Shader = vignette, IsAntialias = true };
         c.DrawPath(rect, vp);
     }

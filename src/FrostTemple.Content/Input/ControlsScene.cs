@@ -6,8 +6,11 @@ namespace FrostTemple.Content;
 /// </summary>
 public static class ControlsScene
 {
-    /// <summary>Sprite pixels per world unit at the reference resolution: the board's 15 × 11 cells fill the height of a 1080-pixel screen.</summary>
-    public const float REFERENCE_PIXELS_PER_UNIT = 80f;
+    /// <summary>
+    /// World units to pixels at the reference resolution: the board's 15 × 11 cells, walls
+    /// included, fill a 1080-pixel screen's height with a margin for the interface.
+    /// </summary>
+    public const float REFERENCE_PIXELS_PER_UNIT = 72f;
 
     public static void Build(World world, Camera camera)
     {

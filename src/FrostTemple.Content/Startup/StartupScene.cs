@@ -25,7 +25,7 @@ public static class StartupScene
     /// <summary>The screen size the interface and the board are laid out for.</summary>
     public static readonly Vector2 REFERENCE_RESOLUTION = new(1920, 1080);
 
-    private static readonly Color _BACKGROUND_COLOUR = Color.FromHex("#0B2A3C");
+    private static readonly Color _BACKGROUND_COLOUR = Color.FromHex("#082C3A");
 
     public static void Build(World world, StartupOptions options)
     {
