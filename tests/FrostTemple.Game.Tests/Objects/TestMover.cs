@@ -3,12 +3,13 @@ using FrostTemple.Engine;
 /// <summary>
 /// A plain mover without rules of its own, standing in for the enemies and projectiles that move
 /// at the same time as an explorer: it can be placed on any cell and told to move, it bounces back
-/// when it bumps, and it counts the moves it finished. With <see cref="jumps"/> a jump tile
+/// when it bumps, falls into holes, and it counts the moves and falls it finished. With <see cref="jumps"/> a jump tile
 /// catapults it as it does an explorer.
 /// </summary>
 public class TestMover : MovingTileObject
 {
     public int finishedMoves;
+    public int fallsFinished;
     public bool jumps;
     public bool dangerous;
 
@@ -34,6 +35,10 @@ public class TestMover : MovingTileObject
     }
 
     protected override void _FinishMove(bool refusedMove) => finishedMoves++;
+
+    public override void LandOnDestroyedOrEmptyTile(Tile tile) => _Fall();
+
+    protected override void _FinishFall() => fallsFinished++;
 
     protected override void _HandleCollideMoveAnimationCompleted()
     {
