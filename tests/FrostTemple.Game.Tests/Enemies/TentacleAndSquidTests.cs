@@ -98,4 +98,30 @@ public class TentacleAndSquidTests
         Assert.Same(explorer, game.At<Player>(6, 5));
         Assert.True(explorer.IsActive());
     }
+
+    [Fact]
+    public void A_resting_squid_head_plays_a_livelier_loop_after_every_three_to_five_plain_ones_and_grumbles_every_twelve_to_fifteen_seconds()
+    {
+        using var game = new TestGame();
+        game.StartLevel(_SquidLevel());
+        game.ListenToSoundEffects();
+        var squidBase = game.At<SquidHeadEnemy>(8, 6);
+        var plainStretches = new List<double>();
+        double plainSince = game.time;
+        bool inVariant = false;
+
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            game.Step(TestGame.FRAME);
+            bool variant = squidBase.animator!.IsInState("IdleVariant");
+            if (variant && !inVariant) plainStretches.Add(game.time - plainSince);
+            if (!variant && inVariant) plainSince = game.time;
+            inVariant = variant;
+        }
+
+        // A plain loop lasts 0.8 s: three to five of them make 2.4 to 4 s between two variant loops.
+        Assert.True(plainStretches.Count >= 5, $"only {plainStretches.Count} variant loops in 40 s");
+        Assert.All(plainStretches.Skip(1), s => Assert.InRange(s, 2.4 - 0.05, 4.0 + 0.05));
+        Assert.InRange(game.TimesHeard(AudioIDs.SQUID_HEAD_ENEMY_IDLE), 2, 3);
+    }
 }
