@@ -21,6 +21,17 @@ public class SoakTests
         // Two explorers, each with gold of its own, sharing the way out.
         new LevelText(":").Row(0, 5, "D F F,P1 F 1 F,C F F F F F F F F D")
             .Row(2, 3, "F,P2 1 F,C S2 s2 F .").Row(2, 7, "F JR F 1 F,C"),
+        // Walking, flying, peeking and tile-press enemies around holes, a trap with a tentacle in its row, the treasure.
+        new LevelText(":").Row(0, 5, "D F F,P1 F 1 F,C 2 F F F F,C F F D")
+            .Row(2, 6, "F,ER F . F,C F 2,PSU F F,FL F F")
+            .Row(2, 4, "T1 F F,C . F 1,PSD F F F,SL F").Set(13, 4, ":,t1")
+            .Row(3, 7, ". .,SSD F F,TSU F").Row(2, 3, "F F F,EU F F"),
+        // A squid head between two launchers of one variant, their two triggers, and enemies on the way.
+        new LevelText(":").Row(0, 5, "D F F,P1 F F F F F F F F F F F D")
+            .Row(2, 6, "F F F,EL F F F,C F F F F F").Set(1, 6, ":,t2")
+            .Row(2, 7, "F F F F F F,SHE F,SHB F F F F").Set(13, 7, ":,t2")
+            .Row(2, 8, "F F F F F F,SHE F,SHE F F F F")
+            .Row(2, 4, "F T2 F F,C F F F T2 F F F").Row(2, 3, "F F,FR F F . F F F F F F"),
     };
 
     [Fact]
