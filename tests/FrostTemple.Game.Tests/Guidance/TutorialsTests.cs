@@ -25,6 +25,7 @@ public class TutorialsTests
 
     [Theory]
     [InlineData(1, 1, 4, 5)]
+    [InlineData(6, 1, 4, 7)]
     public void The_first_level_of_its_pack_opens_with_the_marker_on_the_first_gold_of_the_route(int packID, int levelID, int x, int y)
     {
         using var game = new ObjectivesTestGame();
@@ -32,6 +33,26 @@ public class TutorialsTests
 
         Assert.True(_tutorials.tutorialBasicsIsActive);
         Assert.Equal((x, y), _MarkerCell());
+    }
+
+    /// <summary>The routes are written for the shipped levels: following the marker must take every piece of gold, then lead out.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(6, 1)]
+    public void Following_the_marker_takes_every_piece_of_gold_of_the_level_and_ends_at_the_exit(int packID, int levelID)
+    {
+        using var game = new ObjectivesTestGame();
+        _StartLevel(game, packID, levelID);
+
+        int taken = 0;
+        while (_MarkerCell() is (int x, int y) && GridManager.Instance.GetTileAt(x, y).currentCollectable != null)
+        {
+            _Collect(x, y);
+            taken++;
+        }
+
+        Assert.Equal(GridManager.Instance.collectablesAmount, taken);
+        Assert.Equal(GridManager.Instance.exitTile, _tutorials.tutorialMarker!.tile);
     }
 
     [Fact]
