@@ -64,14 +64,24 @@ public sealed class GameProcess
             get { lock (_stderr) return _stderr.ToString(); }
         }
 
+        public string outputSoFar
+        {
+            get { lock (_stdout) return _stdout.ToString(); }
+        }
+
         /// <summary>Waits until the game has written <paramref name="text"/> to standard error.</summary>
-        public bool WaitForLog(string text, TimeSpan timeout)
+        public bool WaitForLog(string text, TimeSpan timeout) => WaitFor(() => errorsSoFar, text, timeout);
+
+        /// <summary>Waits until the game has written <paramref name="text"/> to standard output.</summary>
+        public bool WaitForOutput(string text, TimeSpan timeout) => WaitFor(() => outputSoFar, text, timeout);
+
+        private bool WaitFor(Func<string> written, string text, TimeSpan timeout)
         {
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < timeout)
             {
-                if (errorsSoFar.Contains(text, StringComparison.Ordinal)) return true;
-                if (_process.HasExited) return errorsSoFar.Contains(text, StringComparison.Ordinal);
+                if (written().Contains(text, StringComparison.Ordinal)) return true;
+                if (_process.HasExited) return written().Contains(text, StringComparison.Ordinal);
                 Thread.Sleep(50);
             }
             return false;
@@ -150,6 +160,16 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public static bool hasDisplay =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+}
+
+/// <summary>A table of window tests; like <see cref="WindowFactAttribute"/>, it runs only where an X display is available.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowFactAttribute.hasDisplay)
+            Skip = "No X display: set DISPLAY (for example, start Xvfb :99 and export DISPLAY=:99) to run the window tests.";
+    }
 }
 
 /// <summary>A test that types and clicks into the real window with xdotool (CI installs it).</summary>

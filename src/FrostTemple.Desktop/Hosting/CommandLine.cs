@@ -57,6 +57,19 @@ public sealed class CommandLine
             (o, _) => { o.windowMode = WindowMode.Fullscreen; return null; }));
         Add(new CommandLineOption("--test-card", null, "show the renderer's test card (sprites, a mask, text) instead of the game",
             (o, _) => { o.testCard = true; return null; }));
+        Add(new CommandLineOption("--window-size", "WxH", "open the window at W × H pixels, such as 1024x768",
+            (o, v) =>
+            {
+                var parts = (v ?? "").Split('x');
+                if (parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+                    && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+                    && w >= 160 && h >= 120)
+                {
+                    o.windowSize = (w, h);
+                    return null;
+                }
+                return $"--window-size needs a size such as 1024x768, not \"{v}\"";
+            }));
         Add(new CommandLineOption("--mobile", null, "use the phone forms of the screens, the mouse acting as a finger",
             (o, _) => { o.mobile = true; return null; }));
         Add(new CommandLineOption("--help", null, "show this text",

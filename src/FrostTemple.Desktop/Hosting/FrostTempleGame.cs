@@ -50,8 +50,8 @@ public sealed class FrostTempleGame : Game
         _sinks = sinks;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DEFAULT_WIDTH,
-            PreferredBackBufferHeight = DEFAULT_HEIGHT,
+            PreferredBackBufferWidth = options.windowSize?.width ?? DEFAULT_WIDTH,
+            PreferredBackBufferHeight = options.windowSize?.height ?? DEFAULT_HEIGHT,
             // Sprite masks are cut out with the stencil buffer.
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             // Borderless full screen at the desktop's resolution: switching is instant and the

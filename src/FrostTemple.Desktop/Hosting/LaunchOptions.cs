@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool testCard;
     /// <summary>The phone forms of the screens, with the mouse playing the finger.</summary>
     public bool mobile;
+    /// <summary>The window's first size in pixels; null for the default 1280 × 720.</summary>
+    public (int width, int height)? windowSize;
 
     /// <summary>
     /// Values of options that other parts of the game register (a level to open, a move script),

@@ -1,0 +1,121 @@
+using System.Globalization;
+using StbImageSharp;
+
+namespace FrostTemple.Desktop.Tests;
+
+/// <summary>A level opened straight in the real window: played with real keys, framed whole at any shape.</summary>
+[Collection(WindowCollection.NAME)]
+public class LevelWindowTests
+{
+    private static readonly TimeSpan _wait = TimeSpan.FromSeconds(45);
+
+    /// <summary>A level text with <paramref name="cells"/> set and every other cell <paramref name="fill"/>.</summary>
+    private static string _Level(string fill, params (int x, int y, string code)[] cells)
+    {
+        var grid = new string[15, 11];
+        for (int x = 0; x < 15; x++) for (int y = 0; y < 11; y++) grid[x, y] = fill;
+        foreach (var (x, y, code) in cells) grid[x, y] = code;
+        var rows = new List<string>();
+        for (int y = 10; y >= 0; y--)
+        {
+            var row = new System.Text.StringBuilder();
+            for (int x = 0; x < 15; x++) row.Append(grid[x, y]).Append('|');
+            rows.Add(row.ToString());
+        }
+        return string.Join("\r\n", rows);
+    }
+
+    [XdotoolFact]
+    public void Holding_the_right_arrow_walks_the_explorer_out_through_the_exit()
+    {
+        using var temp = new TempFolder();
+        // The exit opens once the one coin on the way is picked up.
+        var corridor = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F,P1"), (14, 5, "D") };
+        for (int x = 2; x < 14; x++) corridor.Add((x, 5, x == 6 ? "F,C" : "F"));
+        File.WriteAllText(temp["corridor.txt"], _Level(":", corridor.ToArray()));
+
+        var game = GameProcess.Start("--level-file", temp["corridor.txt"], "--frames", "7200", "--data-dir", temp["data"]);
+        try
+        {
+            string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            Assert.True(game.WaitForLog("Frost Temple ", _wait), game.errorsSoFar);
+            Xdotool.Run("windowfocus", "--sync", window);
+            // Two quick taps first, then the key held down until the level is won.
+            Xdotool.Run("key", "--delay", "700", "Right", "Right");
+            Xdotool.Run("keydown", "Right");
+            bool won = game.WaitForOutput("outcome: completed", _wait);
+            Xdotool.Run("keyup", "Right");
+            Assert.True(won, "the explorer never left through the exit:\n" + game.outputSoFar + game.errorsSoFar);
+        }
+        finally
+        {
+            game.Abandon();
+        }
+    }
+
+    /// <summary>
+    /// The four corner cells of the board hold the red star switch plate and everything else is
+    /// water, so the board's extent shows as four red spots: all four must be in the picture,
+    /// none cut by its edges.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(960, 720)]    // 4:3
+    [InlineData(1260, 540)]   // 21:9
+    [InlineData(1280, 720)]   // 16:9
+    public void The_whole_board_is_inside_the_picture_whatever_the_window_shape(int width, int height)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["corners.txt"], _Level(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D")));
+        string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+        var run = GameProcess.Run("--level-file", temp["corners.txt"], "--window-size", size, "--screenshot", temp["shot.png"], "--frames", "30", "--data-dir", temp["data"]);
+        Assert.True(run.exitCode == 0, run.ToString());
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(temp["shot.png"]), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var spots = _RedSpots(image);
+        Assert.True(spots.Count == 4, $"{spots.Count} corner plates seen instead of 4 in {width}×{height}: {string.Join("; ", spots)}");
+        const int margin = 4;
+        foreach (var spot in spots)
+            Assert.True(spot.minX > margin && spot.minY > margin && spot.maxX < width - margin && spot.maxY < height - margin,
+                $"a corner plate touches the edge of the {width}×{height} picture: {spot}");
+    }
+
+    private readonly record struct Spot(int pixels, int minX, int minY, int maxX, int maxY);
+
+    /// <summary>The red regions of the picture large enough to be a plate (a few stray pixels are not).</summary>
+    private static List<Spot> _RedSpots(ImageResult image)
+    {
+        int w = image.Width, h = image.Height;
+        var red = new bool[w * h];
+        for (int i = 0; i < w * h; i++) red[i] = _IsStarRed(image.Data[i * 4], image.Data[i * 4 + 1], image.Data[i * 4 + 2]);
+        var seen = new bool[w * h];
+        var spots = new List<Spot>();
+        var stack = new Stack<int>();
+        for (int start = 0; start < w * h; start++)
+        {
+            if (!red[start] || seen[start]) continue;
+            int pixels = 0, minX = w, minY = h, maxX = -1, maxY = -1;
+            seen[start] = true;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int i = stack.Pop(), x = i % w, y = i / w;
+                pixels++;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                // Neighbours up to two pixels away, so the star's outline does not split a plate in two.
+                for (int dy = -2; dy <= 2; dy++)
+                    for (int dx = -2; dx <= 2; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                        int n = ny * w + nx;
+                        if (red[n] && !seen[n]) { seen[n] = true; stack.Push(n); }
+                    }
+            }
+            if (pixels >= 30) spots.Add(new Spot(pixels, minX, minY, maxX, maxY));
+        }
+        return spots;
+    }
+
+    private static bool _IsStarRed(byte r, byte g, byte b) => r > 170 && g < 90 && b < 120 && r - b > 90;
+}
