@@ -296,7 +296,8 @@ public class GameFlowManager : Singleton<GameFlowManager>
     public void HandlePlayerDeath()
     {
         if (!_continueMovementFlow) return;
-        // The input manager's interaction block joins here once the input manager exists.
+        // Nothing more may be asked of the level until the game screen has restarted it.
+        if (InputManager.Exists) InputManager.Instance.DisableInteraction();
         _waitingForMoveCompletion = false;
         _continueMovementFlow = false;
         OnGameOver?.Invoke();
