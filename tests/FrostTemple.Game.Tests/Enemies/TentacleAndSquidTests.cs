@@ -124,4 +124,37 @@ public class TentacleAndSquidTests
         Assert.All(plainStretches.Skip(1), s => Assert.InRange(s, 2.4 - 0.05, 4.0 + 0.05));
         Assert.InRange(game.TimesHeard(AudioIDs.SQUID_HEAD_ENEMY_IDLE), 2, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_checkpoint_taken_while_the_treasure_tentacle_sinks_keeps_the_treasure_and_a_full_reset_hides_it_again(bool toCheckpoint)
+    {
+        using var game = new TestGame();
+        game.StartLevel(new LevelText().Set(4, 2, "T1,P1").Set(13, 6, ":,t1").Set(8, 6, "F,TSL"));
+        var tentacle = game.At<TentacleEnemy>(8, 6);
+        var treasure = tentacle.treasureCollectable!;
+        game.PlayMoves("U");
+        // The turn is over; the struck tentacle is still sinking and its treasure not yet out.
+        Assert.Same(tentacle, game.grid.GetTileAt(8, 6).deactivatingMovingTileObject);
+        Assert.False(treasure.IsActive());
+        game.grid.SaveLevelForCheckpoint();
+        game.Flow().SaveGameStateForCheckpoint();
+        if (!toCheckpoint)
+        {
+            game.grid.ClearCheckpoint();
+            game.Flow().ClearCheckpoint();
+        }
+
+        game.ResetLevel();
+        game.Step(0.1f);
+
+        var cell = game.grid.GetTileAt(8, 6);
+        Assert.Equal(toCheckpoint, treasure.IsActive());
+        Assert.Equal(!toCheckpoint, tentacle.IsActive());
+        Assert.Equal(toCheckpoint ? null : tentacle, cell.currentMovingTileObject);
+        Assert.Equal(toCheckpoint ? treasure : null, cell.currentCollectable);
+        var glitter = tentacle.gameObject.GetChild(0).GetComponent<FrostTemple.Engine.ParticleSystem>()!;
+        Assert.Equal(!toCheckpoint, glitter.gameObject.activeInHierarchy && glitter.isPlaying);
+    }
 }
