@@ -51,13 +51,13 @@ public class CommandLineTests
     {
         var commandLine = new CommandLine();
         commandLine.AddExtra("--level", "ID", "open a level directly");
-        commandLine.AddExtra("--mobile", null, "use the phone forms of the screens");
+        commandLine.AddExtra("--replay", null, "play the last recorded attempt again");
 
-        var options = commandLine.Parse(new[] { "--level", "01_05", "--mobile", "--headless", "--frames", "2" }, out string? error);
+        var options = commandLine.Parse(new[] { "--level", "01_05", "--replay", "--headless", "--frames", "2" }, out string? error);
 
         Assert.Null(error);
         Assert.Equal("01_05", options!.GetExtra("level"));
-        Assert.True(options.HasExtra("mobile"));
+        Assert.True(options.HasExtra("replay"));
         Assert.False(options.HasExtra("moves"));
         Assert.True(options.headless);
         Assert.Contains("--level ID", commandLine.Usage());
