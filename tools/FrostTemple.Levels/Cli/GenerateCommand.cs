@@ -26,7 +26,9 @@ public static class GenerateCommand
                 if (PackPlan.HandMade(pack, n)) continue;
                 string file = Path.Combine(outDir, $"Level{n:00}.txt");
                 if (o.Flag("keep") && File.Exists(file)) continue;
-                jobs.Add((file, PackPlan.For(pack, n), pack * 100_000 + n * 100 + o.Int("seed", 0)));
+                var spec = PackPlan.For(pack, n);
+                if (o.Get("iterations") != null) spec = spec with { Iterations = o.Int("iterations", spec.Iterations) };
+                jobs.Add((file, spec, pack * 100_000 + n * 100 + o.Int("seed", 0)));
             }
         }
         else

@@ -45,7 +45,9 @@ public sealed class LevelGenerator
         var level = new Level("candidate", draft.ToText());
         if (Conventions.Check(level).Count > 0) return new Candidate(draft, null, 5000);
         var f = LevelAnalysis.Measure(level, new SearchLimits(_spec.MaxStates, 3));
-        return new Candidate(draft, f, Score(f));
+        double score = Score(f);
+        if (f.Status != SolveStatus.Solved) score += 60 * Unreached(draft);
+        return new Candidate(draft, f, score);
     }
 
     public double Score(LevelFigures f)
@@ -65,6 +67,42 @@ public sealed class LevelGenerator
         return p;
     }
 
+    /// <summary>How many collectables, explorers and the exit lie outside the floor reachable from the entrance: a gradient toward solvable drafts.</summary>
+    private static int Unreached(Draft d)
+    {
+        var seen = new bool[15, 11];
+        var queue = new Queue<(int X, int Y)>();
+        queue.Enqueue((2, 5));
+        seen[2, 5] = true;
+        while (queue.Count > 0)
+        {
+            var (x, y) = queue.Dequeue();
+            foreach (var (dx, dy) in Steps)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (!Draft.Inner(nx, ny) || seen[nx, ny] || !d.IsFloor(nx, ny)) continue;
+                seen[nx, ny] = true;
+                queue.Enqueue((nx, ny));
+            }
+            // A jump tile reaches two cells on.
+            if (d.Tile[x, y].StartsWith("J"))
+            {
+                var (sx, sy) = Steps["RLUD".IndexOf(d.Tile[x, y][1])];
+                int jx = x + 2 * sx, jy = y + 2 * sy;
+                if (Draft.Inner(jx, jy) && !seen[jx, jy] && d.IsFloor(jx, jy)) { seen[jx, jy] = true; queue.Enqueue((jx, jy)); }
+            }
+        }
+        int missing = 0;
+        for (int x = Draft.MinX; x <= Draft.MaxX; x++)
+            for (int y = Draft.MinY; y <= Draft.MaxY; y++)
+                if (d.Obj[x, y] is "C" or "P2" && !seen[x, y] && !AdjacentSeen(seen, x, y)) missing++;
+        if (d.Tile[14, 5] == "D" && !seen[12, 5]) missing++;
+        return missing;
+    }
+
+    private static bool AdjacentSeen(bool[,] seen, int x, int y) =>
+        Steps.Any(s => Draft.Inner(x + s.X, y + s.Y) && seen[x + s.X, y + s.Y]);
+
     // ---- building ----
 
     public Draft Build()
@@ -74,9 +112,10 @@ public sealed class LevelGenerator
         if (_spec.TwoDoorways) floor.Add((12, 5));
         if (_spec.Chessboard)
         {
+            // A board of alternating weak and strong squares, with water holes punched into it.
             for (int x = Draft.MinX; x <= Draft.MaxX; x++)
                 for (int y = Draft.MinY + 1; y <= Draft.MaxY - 1; y++)
-                    floor.Add((x, y));
+                    if (y == 5 || _rng.NextDouble() > 0.35) floor.Add((x, y));
         }
         else
         {
@@ -98,7 +137,7 @@ public sealed class LevelGenerator
         d.Obj[2, 5] = "P1";
 
         PlaceFeatures(d);
-        if (_spec.Explorers > 1) PlaceObject(d, "P2", minDistance: 3);
+        if (_spec.Explorers > 1) PlaceSecondExplorer(d);
         for (int i = 0; i < _spec.Collectables; i++) PlaceCollectable(d);
         return d;
     }
@@ -177,6 +216,17 @@ public sealed class LevelGenerator
         if (free.Count == 0) return;
         var c = free[_rng.Next(free.Count)];
         d.Obj[c.X, c.Y] = code;
+    }
+
+    /// <summary>The second explorer starts on a permanent tile a few steps from the first.</summary>
+    private void PlaceSecondExplorer(Draft d)
+    {
+        var free = FreeFloor(d).Where(c => Math.Abs(c.X - 2) + Math.Abs(c.Y - 5) is >= 2 and <= 5).ToList();
+        if (free.Count == 0) free = FreeFloor(d);
+        if (free.Count == 0) return;
+        var c = free[_rng.Next(free.Count)];
+        d.Tile[c.X, c.Y] = "F";
+        d.Obj[c.X, c.Y] = "P2";
     }
 
     private void PlaceFeatures(Draft d)

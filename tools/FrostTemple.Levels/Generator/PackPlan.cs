@@ -11,8 +11,8 @@ public static class PackPlan
 {
     public static readonly int[] LevelsPerPack = { 0, 21, 31, 31, 31, 31, 20 };
 
-    /// <summary>The two marker-tutorial levels, whose collectables lie on the tutorial's route, and the first walking and flying enemy levels.</summary>
-    public static bool HandMade(int pack, int level) => (pack, level) is (1, 1) or (6, 1) or (2, 1) or (2, 12);
+    /// <summary>The two marker-tutorial levels, whose collectables lie on the tutorial's route, the first walking and flying enemy levels and the first level with two explorers.</summary>
+    public static bool HandMade(int pack, int level) => (pack, level) is (1, 1) or (6, 1) or (2, 1) or (2, 12) or (4, 1);
 
     public static GenSpec For(int pack, int level)
     {
@@ -46,7 +46,24 @@ public static class PackPlan
         spec = Features(spec, pack, level, t, rng);
         if (spec.Traps > 0) spec = spec with { Iterations = 400 };
         if (spec.Treasure) spec = spec with { Walks = 3, WalkLength = 8, Collectables = 3, Permanent = spec.Permanent + 0.3, Walkers = Math.Min(1, spec.Walkers), Flyers = 0, TilePresses = 0, Iterations = 600, Seconds = 60 };
-        if (spec.Explorers > 1) spec = spec with { MaxStates = 200_000, Walks = Math.Min(spec.Walks, 4), WalkLength = Math.Min(spec.WalkLength, 9), Seconds = 40 };
+        if (spec.Explorers > 1)
+        {
+            // Two explorers multiply the states: smaller floors, more permanent tiles, fewer collectables.
+            spec = spec with
+            {
+                MaxStates = 300_000,
+                TwoDoorways = true,
+                Walks = 4,
+                WalkLength = 9,
+                Iterations = 400,
+                Permanent = 0.6 + 0.6 * (1 - t),
+                Strong = 0.6,
+                Collectables = 2 + rng.Next(2) + (t > 0.5 ? 1 : 0),
+                Seconds = 40,
+                Walkers = Math.Min(spec.Walkers, 1),
+                Flyers = Math.Min(spec.Flyers, 1),
+            };
+        }
         return spec;
     }
 
@@ -89,6 +106,11 @@ public static class PackPlan
                 if (level is >= 2 and <= 9) intro = true;
                 if (level == 20) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = Analysis.Features.Traps };
                 break;
+            case 4 or 5:
+                s = TwoExplorerFeatures(s, pack, level, rng);
+                if (level == 1) intro = true;
+                if (level == LevelsPerPack[pack]) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = s.Required | Analysis.Features.Traps };
+                break;
             default:
                 s = MixedFeatures(s, pack, level, rng);
                 if (pack == 2 && level is 1 or 12) intro = true;
@@ -103,6 +125,22 @@ public static class PackPlan
             s = s with { Permanent = s.Permanent + 0.5, Collectables = Math.Min(s.Collectables, 3), Moves = (min, min + 12), Dead = (0, Math.Max(0.3, s.Dead.Max - 0.2)) };
         }
         return s;
+    }
+
+    /// <summary>Two explorers already make a level hard: a lighter load of features, the switches most of all.</summary>
+    private static GenSpec TwoExplorerFeatures(GenSpec s, int pack, int level, Random rng)
+    {
+        s = s with { Strong = 0.6 };
+        if (rng.NextDouble() < 0.65) s = s with { Switches = 1, Platforms = 2 + rng.Next(3) };
+        if (rng.NextDouble() < 0.4) s = s with { Jumps = 1 };
+        if (rng.NextDouble() < 0.3) s = s with { Walkers = 1 };
+        if (rng.NextDouble() < 0.25) s = s with { Traps = 1, Tentacles = 1 };
+        if (pack == 5 && rng.NextDouble() < 0.3) s = s with { Flyers = 1 };
+        if (pack == 5 && rng.NextDouble() < 0.25) s = s with { TilePresses = 1 };
+        if (pack == 5 && level == 17) s = s with { Chessboard = true, Symmetry = Symmetry.None, Walkers = 0, Flyers = 0, Traps = 0, Tentacles = 0, Jumps = 0 };
+        var required = Analysis.Features.ExplorerChanges;
+        if (s.Switches > 0 && rng.NextDouble() < 0.5) required |= Analysis.Features.Switches;
+        return s with { Required = required };
     }
 
     private static GenSpec MixedFeatures(GenSpec s, int pack, int level, Random rng)
