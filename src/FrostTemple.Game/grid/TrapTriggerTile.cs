@@ -3,7 +3,7 @@
 /// explorer stands on it; when the explorer steps off it crumbles, and the game flow fires the
 /// launchers of its variant once the turn's platforms have moved. Crumbled, it is a hole.
 /// </summary>
-public class TrapTriggerTile : Tile
+public class TrapTriggerTile : TriggerPlateTile
 {
     private static readonly string[] _SAVE_IDS =
     {
@@ -11,21 +11,10 @@ public class TrapTriggerTile : Tile
         TileSaveIDs.TRAP_TRIGGER_TILE_3, TileSaveIDs.TRAP_TRIGGER_TILE_4,
     };
 
-    private int _variantNumber;
-    private bool _isPressed;
-
-    /// <summary>The launchers with this variant number are the ones this plate sets off.</summary>
-    public int variantNumber => _variantNumber;
-    public bool isPressed => _isPressed;
-
-    public override string saveDataString => _variantNumber >= 1 && _variantNumber <= _SAVE_IDS.Length ? _SAVE_IDS[_variantNumber - 1] : "";
+    protected override string[] _saveIDs => _SAVE_IDS;
 
     public void SetTrapTriggerTileProperties(int gridXIn, int gridYIn, int variantNumberIn)
-    {
-        SetTileProperties(gridXIn, gridYIn, 1);
-        _variantNumber = variantNumberIn;
-        _SetPressed(false);
-    }
+        => _SetTriggerPlateProperties(gridXIn, gridYIn, variantNumberIn);
 
     public override void HandleObjectLanding(MovingTileObject movingTileObject)
     {
@@ -36,11 +25,7 @@ public class TrapTriggerTile : Tile
             movingTileObject.LandOnDestroyedOrEmptyTile(this);
             return;
         }
-        if (movingTileObject is Player)
-        {
-            _PlaySoundEffect(AudioIDs.TRIGGER_TILE_PRESS);
-            _SetPressed(true);
-        }
+        _PressIfPlayer(movingTileObject);
         movingTileObject.LandOnTrapTriggerTile(this);
     }
 
@@ -50,21 +35,5 @@ public class TrapTriggerTile : Tile
         if (movingTileObject is Player) _SetPressed(false);
         if (_active) movingTileObject.LeaveTrapTriggerTile(this, continuingJump);
         else movingTileObject.LeaveDestroyedOrEmptyTile(this, continuingJump);
-    }
-
-    public override void ResetValues(bool resetToCheckpoint)
-    {
-        base.ResetValues(resetToCheckpoint);
-        _SetPressed(false);
-    }
-
-    public void SnapToPressedState() => _SetPressed(true);
-
-    public void SnapToUnpressedState() => _SetPressed(false);
-
-    private void _SetPressed(bool pressed)
-    {
-        _isPressed = pressed;
-        _SetPressedState(pressed);
     }
 }
