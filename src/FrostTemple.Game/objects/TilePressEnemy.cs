@@ -3,15 +3,11 @@
 /// once, crushing one use of the tile, and is gone. It is never lured, never moves, and does not
 /// stand in a walking or flying enemy's line of sight, but its cell is taken until it has pressed.
 /// </summary>
-public class TilePressEnemy : Enemy
+public class TilePressEnemy : TimedAttackEnemy
 {
     public const float INITIAL_PRESS_DELAY = 0.5f;
     public const float PRESS_DELAY_SPACING = 0.3f;
 
-    private Action _attack = null!;
-    // Set by the game screen's hiding before the first press, so that a reset hides the fist again
-    // for the new round of presses; the editor never hides it, so it stays visible there.
-    private bool _hidesBeforeAttack;
     // Set once the fist has started to drop: from then on it is spent, even while its tile still stands.
     private bool _hasPressed;
 
@@ -22,41 +18,21 @@ public class TilePressEnemy : Enemy
     protected override void _Init()
     {
         base._Init();
-        _startIdleAsPassive = false;
-        _fadeAfterHurtAnimation = false;
-        _blocksTrapRays = false;
-        _hasShadow = false;
         _hurtTargetOfAttackDelay = 1.0f;
         _attackAudioID = AudioIDs.TILE_PRESS_ENEMY_ATTACK;
-        _attack = _Attack;
     }
 
     public void SetTilePressEnemyProperties(Tile tileIn, int orientationXIn, int orientationYIn)
     {
-        // Mirroring is set before placement so the first pose already faces the right way.
-        if (!_initialized) _Init();
-        _hidesBeforeAttack = false;
         _hasPressed = false;
-        SetEnemyProperties(tileIn, orientationXIn, orientationYIn);
-        _SetSpriteDrawn(true);
-        if (_spriteRenderer != null) _spriteRenderer.flipX = orientationXIn > 0 || orientationYIn > 0;
+        _SetTimedAttackEnemyProperties(tileIn, orientationXIn, orientationYIn);
     }
 
-    public override bool CanBeLuredByPlayer(Player player) => false;
-
-    /// <summary>Unseen until the press; it still holds its cell.</summary>
-    public void HideBeforeAttack()
-    {
-        _hidesBeforeAttack = true;
-        _SetSpriteDrawn(false);
-    }
-
-    public void ScheduleAttack(float delayIn) => Invoke(_attack, delayIn);
+    public void ScheduleAttack(float delayIn) => _ScheduleAttack(delayIn);
 
     protected override void _Attack()
     {
         _hasPressed = true;
-        _SetSpriteDrawn(true);
         base._Attack();
     }
 
@@ -83,20 +59,8 @@ public class TilePressEnemy : Enemy
     public override void ResetValues(bool resetToCheckpoint)
     {
         _hasPressed = false;
-        _SetSpriteDrawn(true);
         base.ResetValues(resetToCheckpoint);
-        if (_hidesBeforeAttack && _active) _SetSpriteDrawn(false);
-    }
-
-    public override void Remove()
-    {
-        _hidesBeforeAttack = false;
-        _SetSpriteDrawn(true);
-        base.Remove();
-    }
-
-    private void _SetSpriteDrawn(bool drawn)
-    {
-        if (_spriteRenderer != null) _spriteRenderer.enabled = drawn;
+        // A fist spent at the checkpoint is out of play, not waiting unseen for its press: it keeps its picture.
+        if (!_active) _SetSpriteDrawn(true);
     }
 }
