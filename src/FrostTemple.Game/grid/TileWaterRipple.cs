@@ -3,31 +3,17 @@
 /// (a hole or a crumbled tile) it plays a short ripple now and then, after a random pause.
 /// Switched off gently, a ripple that is playing finishes first.
 /// </summary>
-public class TileWaterRipple : Behaviour
+public class TileWaterRipple : WaterRipple
 {
-    /// <summary>The animator state that plays one ripple; its clip ends with the event "HandleAnimationCompleted".</summary>
-    public const string RIPPLE_STATE_NAME = "Ripple";
-
-    private SpriteRenderer? _spriteRenderer;
-    private Animator? _animator;
     private int _gridX;
     private int _gridY;
     private int _elevationLevel;
-    private float _minAnimationCooldown = 2f;
-    private float _maxAnimationCooldown = 6f;
     private float _defaultBaseOffset;
-    private bool _active;
-    private bool _isAnimating;
-    private Action _startAnimation = null!;
 
     public int gridX => _gridX;
     public int gridY => _gridY;
     /// <summary>The edge borders water and ripples keep coming.</summary>
     public bool isActive => _active;
-    /// <summary>A ripple is playing right now.</summary>
-    public bool isAnimating => _isAnimating;
-    /// <summary>A next ripple is waiting for its pause to end.</summary>
-    public bool isScheduled => IsInvoking();
     public int sortingOrder => _spriteRenderer?.sortingOrder ?? 0;
 
     /// <summary>The values of the resource: the bounds of the pause before each ripple and the vertical offset.</summary>
@@ -42,9 +28,7 @@ public class TileWaterRipple : Behaviour
     {
         _gridX = gridXIn;
         _gridY = gridYIn;
-        _spriteRenderer = GetComponent<SpriteRenderer>() ?? gameObject.GetComponentInChildren<SpriteRenderer>(true);
-        _animator = GetComponent<Animator>() ?? gameObject.GetComponentInChildren<Animator>(true);
-        _startAnimation = _StartAnimation;
+        _InitRipple();
         if (_spriteRenderer != null) _spriteRenderer.flipX = flipXIn;
         gameObject.localPosition = GridManager.GetCellPosition(_gridX, _gridY) - new Vector2(0f, _defaultBaseOffset);
         _SetSortingOrder();
@@ -75,12 +59,11 @@ public class TileWaterRipple : Behaviour
 
     public void DeactivateForLevelRemoval() => _Deactivate(true);
 
-    /// <summary>The end of one ripple.</summary>
-    public void HandleAnimationCompleted()
+    /// <summary>The end of one ripple; one switched off gently while it played is put away now.</summary>
+    public override void HandleAnimationCompleted()
     {
-        _StopAnimation();
-        if (_active) _ScheduleAnimation();
-        else _Deactivate(true);
+        base.HandleAnimationCompleted();
+        if (!_active) _Deactivate(true);
     }
 
     private void _Activate()
@@ -88,7 +71,7 @@ public class TileWaterRipple : Behaviour
         if (_active) return;
         _active = true;
         gameObject.SetActive(true);
-        if (!_isAnimating) _ScheduleAnimation();
+        if (!isAnimating) _ScheduleAnimation();
     }
 
     private void _Deactivate(bool disableInstantly)
@@ -96,35 +79,7 @@ public class TileWaterRipple : Behaviour
         _active = false;
         CancelInvoke();
         if (disableInstantly) _StopAnimation();
-        if (!_isAnimating) gameObject.SetActive(false);
-    }
-
-    private void _ScheduleAnimation()
-    {
-        Invoke(_startAnimation, world.random.Range(_minAnimationCooldown, _maxAnimationCooldown));
-    }
-
-    private void _StartAnimation()
-    {
-        _isAnimating = true;
-        if (_spriteRenderer != null) _spriteRenderer.enabled = true;
-        if (_animator != null)
-        {
-            _animator.enabled = true;
-            _animator.Play(RIPPLE_STATE_NAME);
-        }
-        else
-        {
-            // Nothing to play: the ripple is over as soon as it starts.
-            HandleAnimationCompleted();
-        }
-    }
-
-    private void _StopAnimation()
-    {
-        _isAnimating = false;
-        if (_spriteRenderer != null) _spriteRenderer.enabled = false;
-        if (_animator != null) _animator.enabled = false;
+        if (!isAnimating) gameObject.SetActive(false);
     }
 
     private void _SetSortingOrder()
