@@ -44,7 +44,7 @@ public class UiCollectTests : IDisposable
         _world.Step(1f / 60f);
 
         var drawn = new List<Component>();
-        UiRenderer.Collect(canvasNode, canvas, drawn);
+        _world.eventSystem.CollectGraphics(canvas, drawn, withParticleEffects: true);
         var world = new SceneCollector();
         world.Collect(_world);
 

@@ -12,8 +12,9 @@ namespace FrostTemple.Desktop;
 
 /// <summary>
 /// Draws the UI canvases over the world, bottom canvas first and, inside each, in the order the
-/// UI layer lists its graphics: pictures (simple, nine-sliced, filled) and texts with their rich
-/// text colours and drop shadows. Boxes under a clipping mask are cut with the scissor test.
+/// UI layer lists its graphics: pictures (simple, nine-sliced, filled), texts with their rich
+/// text colours and drop shadows, and the tree's particle effects. Boxes under a clipping mask
+/// are cut with the scissor test.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -61,19 +62,19 @@ public sealed class UiRenderer : IDisposable
         for (int c = 0; c < _canvases.Count; c++)
         {
             _drawn.Clear();
-            Collect(_canvases[c].gameObject, _canvases[c], _drawn);
+            world.eventSystem.CollectGraphics(_canvases[c], _drawn, withParticleEffects: true);
             for (int i = 0; i < _drawn.Count; i++)
             {
                 if (_drawn[i] is ParticleSystem particles)
                 {
-                    UseClip(particles.gameObject, width, height);
+                    UseClip(particles, width, height);
                     ParticleDrawing.Draw(_batch, _textures, particles, pixels);
                     continue;
                 }
                 var graphic = (Graphic)_drawn[i];
                 var colour = graphic.drawColor;
                 if (colour.a <= 0f && graphic.gameObject.GetComponent<Shadow>() == null) continue;
-                UseClip(graphic.gameObject, width, height);
+                UseClip(graphic, width, height);
                 switch (graphic)
                 {
                     case Image image: DrawImage(image, colour); break;
@@ -85,30 +86,9 @@ public sealed class UiRenderer : IDisposable
         _open = false;
     }
 
-    /// <summary>
-    /// What a canvas draws, in tree order: parents before children, siblings in order. This is
-    /// the UI layer's order for graphics, with the particle effects of the tree (a door's dust, a
-    /// widget's sparkles) drawn at their own place in it. Canvases nested with their own sorting
-    /// are drawn as canvases of their own.
-    /// </summary>
-    public static void Collect(GameObject node, Canvas canvas, List<Component> results)
+    private void UseClip(Component drawn, int width, int height)
     {
-        if (!node.activeSelf || node.destroyed) return;
-        if (node != canvas.gameObject)
-        {
-            var own = node.GetComponent<Canvas>();
-            if (own != null && own.enabled && own.overrideSorting) return;
-        }
-        var graphic = node.GetComponent<Graphic>();
-        if (graphic != null && graphic.enabled) results.Add(graphic);
-        var particles = node.GetComponent<ParticleSystem>();
-        if (particles != null && particles.enabled && particles.particleCount > 0) results.Add(particles);
-        for (int i = 0; i < node.childCount; i++) Collect(node.GetChild(i), canvas, results);
-    }
-
-    private void UseClip(GameObject node, int width, int height)
-    {
-        bool clipped = TryGetClipRect(node, out var clip);
+        bool clipped = EventSystem.TryGetClipRect(drawn, out var clip);
         XnaRectangle scissor = default;
         if (clipped)
         {
@@ -126,22 +106,6 @@ public sealed class UiRenderer : IDisposable
         if (clipped) _device.ScissorRectangle = scissor;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped ? _clipped : _unclipped);
         _open = true;
-    }
-
-    /// <summary>The screen rectangle the clipping masks above a node leave it; false when none clips it.</summary>
-    private static bool TryGetClipRect(GameObject node, out Rect clip)
-    {
-        clip = default;
-        bool any = false;
-        for (var g = node.parent; g != null; g = g.parent)
-        {
-            var mask = g.GetComponent<RectMask2D>();
-            if (mask == null || !mask.enabled) continue;
-            var r = g.RectTransform().screenRect;
-            clip = any ? Rect.Intersect(clip, r) : r;
-            any = true;
-        }
-        return any;
     }
 
     private void DrawImage(Image image, FrostTemple.Engine.Color colour)

@@ -150,12 +150,7 @@ public sealed class EventSystem
 
     private void RaycastNode(GameObject node, Canvas canvas, Vector2 point, bool blocked, List<RaycastResult> results)
     {
-        if (!node.activeSelf || node.destroyed) return;
-        if (node != canvas.gameObject)
-        {
-            var own = node.GetComponent<Canvas>();
-            if (own != null && own.enabled && own.overrideSorting) return;
-        }
+        if (!BelongsToCanvas(node, canvas)) return;
         var group = node.GetComponent<CanvasGroup>();
         if (group != null) blocked = group.ignoreParentGroups ? !group.blocksRaycasts : blocked || !group.blocksRaycasts;
         var mask = node.GetComponent<RectMask2D>();
@@ -195,28 +190,40 @@ public sealed class EventSystem
     /// <summary>
     /// The graphics of one canvas in the order to draw them: parents before children, siblings in
     /// order, skipping inactive nodes, disabled graphics and nested canvases that draw on their own.
+    /// With <paramref name="withParticleEffects"/>, the enabled particle effects that have particles
+    /// to show (a door's dust, a widget's sparkles) are listed too, at their own place in that order.
     /// </summary>
-    public void CollectGraphics(Canvas canvas, List<Graphic> results) => CollectNode(canvas.gameObject, canvas, results);
+    public void CollectGraphics(Canvas canvas, List<Component> results, bool withParticleEffects = false)
+        => CollectNode(canvas.gameObject, canvas, results, withParticleEffects);
 
-    private static void CollectNode(GameObject node, Canvas canvas, List<Graphic> results)
+    private static void CollectNode(GameObject node, Canvas canvas, List<Component> results, bool withParticleEffects)
     {
-        if (!node.activeSelf || node.destroyed) return;
-        if (node != canvas.gameObject)
-        {
-            var own = node.GetComponent<Canvas>();
-            if (own != null && own.enabled && own.overrideSorting) return;
-        }
+        if (!BelongsToCanvas(node, canvas)) return;
         var graphic = node.GetComponent<Graphic>();
         if (graphic != null && graphic.enabled) results.Add(graphic);
-        for (int i = 0; i < node.childCount; i++) CollectNode(node.GetChild(i), canvas, results);
+        if (withParticleEffects)
+        {
+            var particles = node.GetComponent<ParticleSystem>();
+            if (particles != null && particles.enabled && particles.particleCount > 0) results.Add(particles);
+        }
+        for (int i = 0; i < node.childCount; i++) CollectNode(node.GetChild(i), canvas, results, withParticleEffects);
     }
 
-    /// <summary>The screen rectangle a graphic is clipped to by the masks above it; false when nothing clips it.</summary>
-    public static bool TryGetClipRect(Graphic graphic, out Rect clip)
+    /// <summary>Whether a node is part of the canvas's own tree: active, not destroyed, and not a nested canvas that draws on its own.</summary>
+    private static bool BelongsToCanvas(GameObject node, Canvas canvas)
+    {
+        if (!node.activeSelf || node.destroyed) return false;
+        if (node == canvas.gameObject) return true;
+        var own = node.GetComponent<Canvas>();
+        return own == null || !own.enabled || !own.overrideSorting;
+    }
+
+    /// <summary>The screen rectangle a graphic or particle effect is clipped to by the masks above it; false when nothing clips it.</summary>
+    public static bool TryGetClipRect(Component drawn, out Rect clip)
     {
         clip = default;
         bool any = false;
-        for (var g = graphic.gameObject.parent; g != null; g = g.parent)
+        for (var g = drawn.gameObject.parent; g != null; g = g.parent)
         {
             var mask = g.GetComponent<RectMask2D>();
             if (mask == null || !mask.enabled) continue;
