@@ -102,23 +102,35 @@ public class SwitchPlatformTile : Tile
     public void SnapToRaisedPosition()
     {
         _moveTween.Stop();
-        _isRaised = true;
-        _isLowered = false;
-        _baseOffset = _defaultBaseOffset;
-        _SetPosition();
-        _DispatchPositionChanged();
+        _RestRaised();
         _ChangeElevationLevel(1);
     }
 
     public void SnapToLoweredPosition()
     {
         _moveTween.Stop();
+        _RestLowered();
+        _ChangeElevationLevel(0);
+    }
+
+    /// <summary>At rest at the top, with what stands on it moved along.</summary>
+    private void _RestRaised()
+    {
+        _isRaised = true;
+        _isLowered = false;
+        _baseOffset = _defaultBaseOffset;
+        _SetPosition();
+        _DispatchPositionChanged();
+    }
+
+    /// <summary>At rest at the bottom, with what stands on it moved along.</summary>
+    private void _RestLowered()
+    {
         _isRaised = false;
         _isLowered = true;
         _baseOffset = _defaultBaseOffset + _LOWERED_HEIGHT_OFFSET;
         _SetPosition();
         _DispatchPositionChanged();
-        _ChangeElevationLevel(0);
     }
 
     /// <summary>How far down the platform is now: 0 raised, 1 lowered.</summary>
@@ -134,21 +146,13 @@ public class SwitchPlatformTile : Tile
 
     private void _HandleRaiseAnimationCompleted()
     {
-        _isRaised = true;
-        _isLowered = false;
-        _baseOffset = _defaultBaseOffset;
-        _SetPosition();
-        _DispatchPositionChanged();
+        _RestRaised();
         _ReportMoveCompleted();
     }
 
     private void _HandleLowerAnimationCompleted()
     {
-        _isRaised = false;
-        _isLowered = true;
-        _baseOffset = _defaultBaseOffset + _LOWERED_HEIGHT_OFFSET;
-        _SetPosition();
-        _DispatchPositionChanged();
+        _RestLowered();
         // Only a platform that has fully arrived is level with the floor.
         _ChangeElevationLevel(0);
         _UpdateTrapRaysOfRow();
