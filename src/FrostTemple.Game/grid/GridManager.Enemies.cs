@@ -36,7 +36,7 @@ public partial class GridManager
     /// <summary>A launcher in column 1 fires toward +x, anywhere else toward −x; its rays come now or once the level is read.</summary>
     public TrapLauncher? AddTrapLauncher(int gridX, int gridY, int variantNumber, bool addTrapRays)
     {
-        var launcher = _TakeTileObject<TrapLauncher>(_VariantPath(_TRAP_LAUNCHER_PATHS, ResourcePaths.TRAP_LAUNCHER, variantNumber));
+        var launcher = _TakeInstance<TrapLauncher>(_VariantPath(_TRAP_LAUNCHER_PATHS, ResourcePaths.TRAP_LAUNCHER, variantNumber));
         if (launcher == null) return null;
         int orientationX = gridX == TRAP_LAUNCHER_GRID_BORDER_OFFSET_X ? 1 : -1;
         launcher.SetTrapLauncherProperties(GetTileAt(gridX, gridY), variantNumber, orientationX);
@@ -49,7 +49,7 @@ public partial class GridManager
 
     public WalkingEnemy? AddWalkingEnemy(int gridX, int gridY, int orientationX, int orientationY)
     {
-        var enemy = _TakeTileObject<WalkingEnemy>(ResourcePaths.WALKING_ENEMY);
+        var enemy = _TakeInstance<WalkingEnemy>(ResourcePaths.WALKING_ENEMY);
         if (enemy == null) return null;
         enemy.SetEnemyProperties(GetTileAt(gridX, gridY), orientationX, orientationY);
         _tileObjects.Add(enemy);
@@ -60,7 +60,7 @@ public partial class GridManager
 
     public FlyingEnemy? AddFlyingEnemy(int gridX, int gridY, int orientationX, int orientationY)
     {
-        var enemy = _TakeTileObject<FlyingEnemy>(ResourcePaths.FLYING_ENEMY);
+        var enemy = _TakeInstance<FlyingEnemy>(ResourcePaths.FLYING_ENEMY);
         if (enemy == null) return null;
         enemy.SetEnemyProperties(GetTileAt(gridX, gridY), orientationX, orientationY);
         _tileObjects.Add(enemy);
@@ -71,7 +71,7 @@ public partial class GridManager
 
     public TilePressEnemy? AddTilePressEnemy(int gridX, int gridY, int orientationX, int orientationY)
     {
-        var enemy = _TakeTileObject<TilePressEnemy>(ResourcePaths.TILE_PRESS_ENEMY);
+        var enemy = _TakeInstance<TilePressEnemy>(ResourcePaths.TILE_PRESS_ENEMY);
         if (enemy == null) return null;
         enemy.SetTilePressEnemyProperties(GetTileAt(gridX, gridY), orientationX, orientationY);
         _tileObjects.Add(enemy);
@@ -81,7 +81,7 @@ public partial class GridManager
 
     public PeekingEnemy? AddPeekingEnemy(int gridX, int gridY, int orientationX, int orientationY)
     {
-        var enemy = _TakeTileObject<PeekingEnemy>(ResourcePaths.PEEKING_ENEMY);
+        var enemy = _TakeInstance<PeekingEnemy>(ResourcePaths.PEEKING_ENEMY);
         if (enemy == null) return null;
         enemy.SetPeekingEnemyProperties(GetTileAt(gridX, gridY), orientationX, orientationY);
         _tileObjects.Add(enemy);
@@ -93,7 +93,7 @@ public partial class GridManager
     public TentacleEnemy? AddTentacleEnemy(int gridX, int gridY, int orientationX, int orientationY, bool hasTreasure)
     {
         string path = hasTreasure ? ResourcePaths.TREASURE_TENTACLE_ENEMY + _CurrentPackIDText() : ResourcePaths.TENTACLE_ENEMY;
-        var enemy = _TakeTileObject<TentacleEnemy>(path);
+        var enemy = _TakeInstance<TentacleEnemy>(path);
         if (enemy == null) return null;
         enemy.SetTentacleEnemyProperties(GetTileAt(gridX, gridY), orientationX, orientationY, hasTreasure);
         _tileObjects.Add(enemy);
@@ -102,7 +102,7 @@ public partial class GridManager
 
     public SquidHeadEnemy? AddSquidHeadEnemy(int gridX, int gridY, int orientationX, int orientationY, bool isBase, bool setReferencesForExtensions)
     {
-        var enemy = _TakeTileObject<SquidHeadEnemy>(isBase ? ResourcePaths.SQUID_HEAD_ENEMY_BASE : ResourcePaths.SQUID_HEAD_ENEMY_EXTENSION);
+        var enemy = _TakeInstance<SquidHeadEnemy>(isBase ? ResourcePaths.SQUID_HEAD_ENEMY_BASE : ResourcePaths.SQUID_HEAD_ENEMY_EXTENSION);
         if (enemy == null) return null;
         enemy.SetSquidHeadEnemyProperties(GetTileAt(gridX, gridY), orientationX, orientationY, isBase);
         _tileObjects.Add(enemy);

@@ -12,7 +12,7 @@ public partial class GridManager
 
     public Door? AddDoor(int gridX, int gridY, int orientationX, int orientationY)
     {
-        var door = _TakeTileObject<Door>(orientationX < 0 ? ResourcePaths.DOOR_LEFT : ResourcePaths.DOOR_RIGHT);
+        var door = _TakeInstance<Door>(orientationX < 0 ? ResourcePaths.DOOR_LEFT : ResourcePaths.DOOR_RIGHT);
         if (door == null) return null;
         door.SetDoorProperties(GetTileAt(gridX, gridY), orientationX, orientationY);
         _tileObjects.Add(door);
@@ -24,7 +24,7 @@ public partial class GridManager
     public Player? AddPlayer(int gridX, int gridY, int playerNumber, bool correctTilesStates)
     {
         string variant = playerNumber == 1 ? Player.PrimaryPlayerVariant() : Player.SecondaryPlayerVariant();
-        var player = _TakeTileObject<Player>(ResourcePaths.PLAYER + variant);
+        var player = _TakeInstance<Player>(ResourcePaths.PLAYER + variant);
         if (player == null) return null;
         player.SetPlayerProperties(GetTileAt(gridX, gridY), 1, 0, variant);
         _tileObjects.Add(player);
@@ -39,7 +39,7 @@ public partial class GridManager
 
     public Collectable? AddCollectable(int gridX, int gridY)
     {
-        var collectable = _TakeTileObject<Collectable>(ResourcePaths.COLLECTABLE);
+        var collectable = _TakeInstance<Collectable>(ResourcePaths.COLLECTABLE);
         if (collectable == null) return null;
         collectable.SetCollectableProperties(GetTileAt(gridX, gridY));
         _tileObjects.Add(collectable);
@@ -50,7 +50,7 @@ public partial class GridManager
     /// <summary>The current pack's treasure (the first pack's when none is current), counted like any collectable.</summary>
     public TreasureCollectable? AddTreasureCollectable(int gridX, int gridY, int orientationX, int orientationY)
     {
-        var treasure = _TakeTileObject<TreasureCollectable>(ResourcePaths.TREASURE_COLLECTABLE + _CurrentPackIDText());
+        var treasure = _TakeInstance<TreasureCollectable>(ResourcePaths.TREASURE_COLLECTABLE + _CurrentPackIDText());
         if (treasure == null) return null;
         treasure.SetTreasureCollectableProperties(GetTileAt(gridX, gridY), orientationX, orientationY);
         _tileObjects.Add(treasure);
@@ -60,7 +60,7 @@ public partial class GridManager
 
     private CheckpointMarker? _AddCheckpointMarker(int gridX, int gridY, string playerVariant)
     {
-        var marker = _TakeTileObject<CheckpointMarker>(ResourcePaths.CHECKPOINT_MARKER + playerVariant);
+        var marker = _TakeInstance<CheckpointMarker>(ResourcePaths.CHECKPOINT_MARKER + playerVariant);
         if (marker == null) return null;
         marker.SetCheckpointMarkerProperties(GetTileAt(gridX, gridY), playerVariant);
         _tileObjects.Add(marker);
@@ -73,21 +73,5 @@ public partial class GridManager
     {
         var pack = LevelsManager.Exists ? LevelsManager.Instance.currentLevelPack : null;
         return (pack?.id ?? _DEFAULT_TREASURE_PACK_ID).ToString("00", CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Takes an instance of an object resource and puts it on the playing field, keeping its local placement.</summary>
-    private T? _TakeTileObject<T>(string resourcePath) where T : TileObject
-    {
-        var instance = ResourcesManager.Instance.GetResourceInstance(resourcePath);
-        if (instance == null) return null;
-        var tileObject = instance.GetComponent<T>();
-        if (tileObject == null)
-        {
-            Log.Error("Resource " + resourcePath + " has no " + typeof(T).Name + ".");
-            ResourcesManager.Instance.RemoveResourceInstance(instance);
-            return null;
-        }
-        instance.SetParent(_gameEnvironmentTransform);
-        return tileObject;
     }
 }

@@ -218,7 +218,7 @@ public partial class GridManager : Singleton<GridManager>
 
     public EmptyTile? AddEmptyTile(int gridX, int gridY)
     {
-        var tile = _TakeTile<EmptyTile>(ResourcePaths.EMPTY_TILE);
+        var tile = _TakeInstance<EmptyTile>(ResourcePaths.EMPTY_TILE);
         if (tile == null) return null;
         tile.SetEmptyTileProperties(gridX, gridY);
         _tiles[gridX][gridY] = tile;
@@ -227,7 +227,7 @@ public partial class GridManager : Singleton<GridManager>
 
     public ObstacleTile? AddObstacleTile(int gridX, int gridY)
     {
-        var tile = _TakeTile<ObstacleTile>(ResourcePaths.OBSTACLE_TILE);
+        var tile = _TakeInstance<ObstacleTile>(ResourcePaths.OBSTACLE_TILE);
         if (tile == null) return null;
         tile.SetObstacleTileProperties(gridX, gridY);
         _tiles[gridX][gridY] = tile;
@@ -236,7 +236,7 @@ public partial class GridManager : Singleton<GridManager>
 
     public PermanentTile? AddPermanentTile(int gridX, int gridY)
     {
-        var tile = _TakeTile<PermanentTile>(ResourcePaths.PERMANENT_TILE);
+        var tile = _TakeInstance<PermanentTile>(ResourcePaths.PERMANENT_TILE);
         if (tile == null) return null;
         tile.SetPermanentTileProperties(gridX, gridY);
         _tiles[gridX][gridY] = tile;
@@ -245,7 +245,7 @@ public partial class GridManager : Singleton<GridManager>
 
     public DoorwayTile? AddDoorwayTile(int gridX, int gridY)
     {
-        var tile = _TakeTile<DoorwayTile>(ResourcePaths.DOORWAY_TILE);
+        var tile = _TakeInstance<DoorwayTile>(ResourcePaths.DOORWAY_TILE);
         if (tile == null) return null;
         tile.SetDoorwayTileProperties(gridX, gridY);
         _tiles[gridX][gridY] = tile;
@@ -256,7 +256,7 @@ public partial class GridManager : Singleton<GridManager>
     public MultipleTile? AddMultipleTile(int gridX, int gridY, int amountOfUses)
     {
         var path = _MULTIPLE_TILE_PATHS[world.random.Range(0, _MULTIPLE_TILE_PATHS.Length)];
-        var tile = _TakeTile<MultipleTile>(path);
+        var tile = _TakeInstance<MultipleTile>(path);
         if (tile == null) return null;
         tile.SetMultipleTileProperties(gridX, gridY, amountOfUses);
         _tiles[gridX][gridY] = tile;
@@ -271,7 +271,7 @@ public partial class GridManager : Singleton<GridManager>
             : jumpDirectionX > 0 ? ResourcePaths.JUMP_TILE_RIGHT
             : jumpDirectionY < 0 ? ResourcePaths.JUMP_TILE_DOWN
             : ResourcePaths.JUMP_TILE_UP;
-        var tile = _TakeTile<JumpTile>(path);
+        var tile = _TakeInstance<JumpTile>(path);
         if (tile == null) return null;
         tile.SetJumpTileProperties(gridX, gridY, jumpDirectionX, jumpDirectionY);
         _tiles[gridX][gridY] = tile;
@@ -282,7 +282,7 @@ public partial class GridManager : Singleton<GridManager>
     public SwitchTriggerTile? AddSwitchTriggerTile(int gridX, int gridY, int variantNumber, bool correctSwitchTilesStates)
     {
         var path = _VariantPath(_SWITCH_TRIGGER_TILE_PATHS, ResourcePaths.SWITCH_TRIGGER_TILE, variantNumber);
-        var tile = _TakeTile<SwitchTriggerTile>(path);
+        var tile = _TakeInstance<SwitchTriggerTile>(path);
         if (tile == null) return null;
         tile.SetSwitchTriggerTileProperties(gridX, gridY, variantNumber);
         _tiles[gridX][gridY] = tile;
@@ -295,7 +295,7 @@ public partial class GridManager : Singleton<GridManager>
     public SwitchPlatformTile? AddSwitchPlatformTile(int gridX, int gridY, int variantNumber, bool correctSwitchTilesStates)
     {
         var path = _VariantPath(_SWITCH_PLATFORM_TILE_PATHS, ResourcePaths.SWITCH_PLATFORM_TILE, variantNumber);
-        var tile = _TakeTile<SwitchPlatformTile>(path);
+        var tile = _TakeInstance<SwitchPlatformTile>(path);
         if (tile == null) return null;
         tile.SetSwitchPlatformTileProperties(gridX, gridY, variantNumber);
         _tiles[gridX][gridY] = tile;
@@ -307,7 +307,7 @@ public partial class GridManager : Singleton<GridManager>
     public TrapTriggerTile? AddTrapTriggerTile(int gridX, int gridY, int variantNumber, bool correctTrapTriggerTilesStates)
     {
         var path = _VariantPath(_TRAP_TRIGGER_TILE_PATHS, ResourcePaths.TRAP_TRIGGER_TILE, variantNumber);
-        var tile = _TakeTile<TrapTriggerTile>(path);
+        var tile = _TakeInstance<TrapTriggerTile>(path);
         if (tile == null) return null;
         tile.SetTrapTriggerTileProperties(gridX, gridY, variantNumber);
         _tiles[gridX][gridY] = tile;
@@ -359,20 +359,20 @@ public partial class GridManager : Singleton<GridManager>
 
     // ----- helpers -----
 
-    /// <summary>Takes an instance of a tile resource and puts it on the playing field, keeping its local placement.</summary>
-    private T? _TakeTile<T>(string resourcePath) where T : Tile
+    /// <summary>Takes an instance of a tile or object resource and puts it on the playing field, keeping its local placement.</summary>
+    private T? _TakeInstance<T>(string resourcePath) where T : Behaviour
     {
         var instance = ResourcesManager.Instance.GetResourceInstance(resourcePath);
         if (instance == null) return null;
-        var tile = instance.GetComponent<T>();
-        if (tile == null)
+        var component = instance.GetComponent<T>();
+        if (component == null)
         {
             Log.Error("Resource " + resourcePath + " has no " + typeof(T).Name + ".");
             ResourcesManager.Instance.RemoveResourceInstance(instance);
             return null;
         }
         instance.SetParent(_gameEnvironmentTransform);
-        return tile;
+        return component;
     }
 
     private static string _VariantPath(string[] paths, string basePath, int variantNumber)
