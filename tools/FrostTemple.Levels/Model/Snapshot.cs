@@ -83,7 +83,7 @@ public sealed class Snapshot
         {
             Outcome = s.Outcome.ToString(),
             CollectedCount = System.Numerics.BitOperations.PopCount(s.Taken),
-            ExitOpen = Board.AllCollected(level, s),
+            ExitOpen = Board.ExitOpen(level, s),
             Explorers = explorers,
             Tiles = tiles,
             Enemies = enemies,

@@ -35,6 +35,9 @@ public static class Board
 
     public static bool AllCollected(Level level, in State s) => s.Taken == level.AllTaken;
 
+    /// <summary>The exit door opens as the last collectable is picked up, so in a level without any it never opens.</summary>
+    public static bool ExitOpen(Level level, in State s) => level.CollectableCount > 0 && AllCollected(level, s);
+
     /// <summary>The moving object standing on the cell, with its index in its own list.</summary>
     public static Occupant OccupantAt(Level level, in State s, int cell, out int index)
     {
@@ -50,7 +53,7 @@ public static class Board
         for (l = 0; l < level.LauncherCount; l++)
             if (s.Parked(l) && level.LauncherEnd[l] == cell) { index = l; return Occupant.Projectile; }
         byte door = level.DoorAt[cell];
-        if (door == 1 || (door == 2 && !AllCollected(level, s))) { index = 0; return Occupant.Door; }
+        if (door == 1 || (door == 2 && !ExitOpen(level, s))) { index = 0; return Occupant.Door; }
         index = -1;
         return Occupant.None;
     }

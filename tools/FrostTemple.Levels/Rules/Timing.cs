@@ -16,6 +16,9 @@ namespace FrostTemple.Levels.Rules;
 /// Launchers of one variant fire one after another in list order.</item>
 /// <item>A waking enemy steps in the same turn, so being asleep changes nothing but the picture.</item>
 /// </list>
+/// What 3 and 4 leave out: in the game the exit door takes a second to slide open and a struck tentacle
+/// a moment to sink, and a step onto their cell before then is refused. A player who waits for the board
+/// to rest, as the model check does, plays exactly as the model; a script of moves without pauses may not.
 /// </summary>
 public static class Timing
 {
