@@ -20,6 +20,7 @@ public static class Commands
             "play" => Play(options),
             "bench" => Bench.Run(options),
             "generate" => GenerateCommand.Run(options),
+            "check-model" => ModelCheck.CheckModelCommand.Run(options),
             _ => Usage(),
         };
     }
@@ -33,6 +34,7 @@ public static class Commands
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
               bench [--seconds S]
               play FILE MOVES                                   the state after each move
+              check-model [PATH...] [--random N] [--seed S]     the real game and the model side by side
             """);
         return 2;
     }
