@@ -129,6 +129,17 @@ public class Player : MovingTileObject
         return true;
     }
 
+    /// <summary>
+    /// The edge of the grid turns the explorer away without asking the rule above; it is remembered
+    /// like every refusal, so that a hole beside the edge costs its first refusal again afterwards.
+    /// </summary>
+    protected override void _RefuseMove()
+    {
+        _lastRefusedMoveDirectionX = _currentOrientationX;
+        _lastRefusedMoveDirectionY = _currentOrientationY;
+        base._RefuseMove();
+    }
+
     /// <summary>A door sliding from the next cell toward <paramref name="target"/> blocks it like an occupied tile.</summary>
     private bool _IsDoorSlidingTowards(Tile target)
     {
