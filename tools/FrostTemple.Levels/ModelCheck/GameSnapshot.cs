@@ -114,21 +114,19 @@ public static class GameSnapshot
         => new(kind, x, y, e.currentOrientationX, e.currentOrientationY, !e.isIdleAsPassive, e.IsActive());
 
     /// <summary>
-    /// A collectable leaves play when it is taken; a treasure is also out of play until its tentacle
-    /// is gone, so it counts as taken only once revealed.
+    /// A collectable leaves play when it is taken, and the pick-up hides its picture first; a treasure
+    /// under its tentacle is out of play too, but with its picture still on. A treasure is revealed once
+    /// it is in play, or has been taken.
     /// </summary>
     private static List<CollectableSnapshot> Collectables(GridManager grid)
     {
-        var guards = new Dictionary<TreasureCollectable, TentacleEnemy>();
-        foreach (var o in grid.tileObjects)
-            if (o is TentacleEnemy { treasureCollectable: { } treasure } t) guards[treasure] = t;
         var collectables = new List<CollectableSnapshot>();
         foreach (var o in grid.tileObjects)
         {
             if (o is not Collectable c) continue;
             bool treasure = c is TreasureCollectable;
-            bool revealed = !treasure || !guards.TryGetValue((TreasureCollectable)c, out var guard) || !guard.IsActive();
-            collectables.Add(new CollectableSnapshot(c.currentTile!.gridX, c.currentTile.gridY, treasure, revealed, revealed && !c.IsActive()));
+            bool taken = !c.IsActive() && (!treasure || c.spriteRenderer is { enabled: false });
+            collectables.Add(new CollectableSnapshot(c.currentTile!.gridX, c.currentTile.gridY, treasure, !treasure || c.IsActive() || taken, taken));
         }
         return collectables;
     }
