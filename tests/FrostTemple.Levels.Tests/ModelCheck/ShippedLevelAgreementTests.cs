@@ -1,0 +1,23 @@
+using FrostTemple.Levels.Model;
+using FrostTemple.Levels.ModelCheck;
+using FrostTemple.Levels.Solver;
+
+namespace FrostTemple.Levels.Tests.ModelCheck;
+
+/// <summary>Every shipped level, played in the real game with the solver's solution, turn by turn beside the model.</summary>
+public class ShippedLevelAgreementTests
+{
+    [Theory]
+    [MemberData(nameof(CheckedLevels.Shipped), MemberType = typeof(CheckedLevels))]
+    public void SolverSolutionCompletesTheShippedLevelInTheGameAsPlannedTurnByTurn(string name)
+    {
+        string text = CheckedLevels.ShippedText(name);
+        var solution = Search.Solve(Level.Parse(text, name), new SearchLimits());
+        Assert.Equal(SolveStatus.Solved, solution.Status);
+        using var checker = new ModelChecker();
+
+        FixtureAgreementTests.AssertAgree(checker.CheckSequence(name, text, solution.SolutionText));
+
+        Assert.Equal("Won", checker.LastGameOutcome);
+    }
+}
