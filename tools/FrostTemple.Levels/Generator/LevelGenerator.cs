@@ -251,10 +251,19 @@ public sealed class LevelGenerator
         {
             if (trapRows.Count == 0) break;
             int row = trapRows[i % trapRows.Count];
+            bool treasure = _spec.Treasure && i == 0;
             var cells = FreeFloor(d).Where(c => c.Y == row).ToList();
+            if (cells.Count == 0 && treasure)
+            {
+                // The treasure must be there: lay a floor tile for it in the line of fire.
+                var spots = Cells().Where(c => c.Y == row && d.Obj[c.X, c.Y] == null && d.Tile[c.X, c.Y] is "." or ":").ToList();
+                if (spots.Count == 0) continue;
+                var spot = spots[_rng.Next(spots.Count)];
+                d.Tile[spot.X, spot.Y] = "F";
+                cells.Add(spot);
+            }
             if (cells.Count == 0) continue;
             var c = cells[_rng.Next(cells.Count)];
-            bool treasure = _spec.Treasure && i == 0;
             ClearLineOfFire(d, row, c.X);
             d.Obj[c.X, c.Y] = treasure ? (_rng.Next(2) == 0 ? "TSL" : "TSU") : "S" + "LRUD"[_rng.Next(4)];
         }

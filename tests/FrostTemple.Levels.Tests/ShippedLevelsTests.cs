@@ -1,0 +1,130 @@
+using System.Collections.Concurrent;
+using System.Text;
+using FrostTemple.Levels.Cli;
+using FrostTemple.Levels.Model;
+using FrostTemple.Levels.Solver;
+
+namespace FrostTemple.Levels.Tests;
+
+public class ShippedLevelsTests
+{
+    private static readonly int[] LevelsPerPack = { 21, 31, 31, 31, 31, 20 };
+
+    private static string LevelPacks()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "src/FrostTemple.Content/LevelPacks"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "src/FrostTemple.Content/LevelPacks");
+    }
+
+    private static IEnumerable<string> LevelFiles()
+    {
+        string root = LevelPacks();
+        for (int p = 1; p <= 6; p++)
+            for (int n = 1; n <= LevelsPerPack[p - 1]; n++)
+                yield return Path.Combine(root, $"Pack{p:00}", $"Level{n:00}.txt");
+    }
+
+    [Fact]
+    public void EveryPackHasItsLevelsAndNoMore()
+    {
+        string root = LevelPacks();
+        for (int p = 1; p <= 6; p++)
+        {
+            string dir = Path.Combine(root, $"Pack{p:00}");
+            var names = Directory.GetFiles(dir, "*.txt").Select(Path.GetFileName).OrderBy(n => n).ToArray();
+            var expected = Enumerable.Range(1, LevelsPerPack[p - 1]).Select(n => $"Level{n:00}.txt").ToArray();
+            Assert.Equal(expected, names);
+        }
+        Assert.True(File.Exists(Path.Combine(root, "Emptylevel.txt")));
+    }
+
+    [Fact]
+    public void EveryLevelTextIsWrittenExactlyInTheGamesFormat()
+    {
+        foreach (string file in LevelFiles().Append(Path.Combine(LevelPacks(), "Emptylevel.txt")))
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF, $"{file} starts with a byte-order mark");
+            string text = Encoding.UTF8.GetString(bytes);
+            string[] lines = text.Split("\r\n");
+            Assert.True(lines.Length == 11, $"{file}: {lines.Length} lines");
+            Assert.All(lines, l => Assert.True(l.EndsWith('|') && l.Count(c => c == '|') == 15 && !l.Contains('\n') && !l.Contains('\r'), $"{file}: bad line {l}"));
+            Assert.Equal(text, FrostTemple.Levels.Format.LevelText.Parse(text).Write());
+        }
+    }
+
+    [Fact]
+    public void EveryLevelIsPlayableAndSolvable()
+    {
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(LevelFiles(), file =>
+        {
+            var level = Level.Load(file);
+            var problems = Conventions.Check(level);
+            if (problems.Count > 0) { failures.Add($"{file}: {string.Join("; ", problems)}"); return; }
+            var result = Search.Solve(level, new SearchLimits(1_500_000, 20));
+            if (result.Status != SolveStatus.Solved) { failures.Add($"{file}: {result.Status}"); return; }
+            var s = level.Start;
+            foreach (int a in result.Solution) s = FrostTemple.Levels.Rules.Turn.Step(level, s, a);
+            if (s.Outcome != Outcome.Won) failures.Add($"{file}: the solution does not win when replayed");
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
+    }
+
+    [Fact]
+    public void EachPacksLastLevelHidesTheTreasureAndTwoExplorerPacksHaveTwoExplorers()
+    {
+        string root = LevelPacks();
+        for (int p = 1; p <= 6; p++)
+            for (int n = 1; n <= LevelsPerPack[p - 1]; n++)
+            {
+                var level = Level.Load(Path.Combine(root, $"Pack{p:00}", $"Level{n:00}.txt"));
+                bool treasure = level.MonsterKinds.Contains(MonsterKind.TreasureTentacle);
+                Assert.True(treasure == (n == LevelsPerPack[p - 1]), $"pack {p} level {n}: treasure {treasure}");
+                Assert.Equal(p is 4 or 5 ? 2 : 1, level.ExplorerCount);
+            }
+    }
+
+    [Theory]
+    // The tutorial remarks appear on the first level that has the feature, so that level must be the one meant to teach it.
+    [InlineData("weak", "01_02", "06_02")]
+    [InlineData("strong", "01_05", "06_03")]
+    [InlineData("jump", "01_08", "06_04")]
+    [InlineData("switch", "01_12", "06_05")]
+    [InlineData("trap", "01_15", "06_06")]
+    [InlineData("walking", "02_01", "06_07")]
+    [InlineData("flying", "02_12", "06_08")]
+    [InlineData("tilepress", "03_01", "06_09")]
+    [InlineData("twoexplorers", "04_01", null)]
+    public void EachFeatureFirstAppearsOnTheLevelThatTeachesIt(string feature, string inMainPacks, string? inPackSix)
+    {
+        Assert.Equal(inMainPacks, FirstWith(feature, 1, 5));
+        Assert.Equal(inPackSix, FirstWith(feature, 6, 6));
+    }
+
+    private static string? FirstWith(string feature, int fromPack, int toPack)
+    {
+        string root = LevelPacks();
+        for (int p = fromPack; p <= toPack; p++)
+            for (int n = 1; n <= LevelsPerPack[p - 1]; n++)
+            {
+                var level = Level.Load(Path.Combine(root, $"Pack{p:00}", $"Level{n:00}.txt"));
+                bool has = feature switch
+                {
+                    "weak" => Enumerable.Range(0, Level.CellCount).Any(c => level.Kind[c] == TileKind.Multiple && level.StartUses[c] == 1),
+                    "strong" => Enumerable.Range(0, Level.CellCount).Any(c => level.Kind[c] == TileKind.Multiple && level.StartUses[c] == 2),
+                    "jump" => level.Kind.Contains(TileKind.Jump),
+                    "switch" => level.Kind.Contains(TileKind.SwitchTrigger),
+                    "trap" => level.LauncherCount > 0,
+                    "walking" => level.EnemyFlying.Contains(false),
+                    "flying" => level.EnemyFlying.Contains(true),
+                    "tilepress" => level.TilePresses.Count > 0,
+                    _ => level.ExplorerCount > 1,
+                };
+                if (has) return $"{p:00}_{n:00}";
+            }
+        return null;
+    }
+}
