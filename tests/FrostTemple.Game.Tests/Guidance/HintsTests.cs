@@ -95,7 +95,7 @@ public class HintsTests
     }
 
     [Fact]
-    public void Every_level_of_a_pack_with_hints_has_at_least_one_and_the_sixth_pack_has_none()
+    public void Every_level_of_the_first_five_packs_has_hints_and_the_sixth_pack_has_none()
     {
         using var game = new TestGame();
         foreach (var languageName in new[] { "English", "Dutch" })
@@ -110,7 +110,7 @@ public class HintsTests
                     return HintsManager.Instance.GetHintsForCurrentLevel().Count;
                 }).ToList();
                 if (pack.id == 6) Assert.All(counts, c => Assert.Equal(0, c));
-                else if (counts.Any(c => c > 0))
+                else
                     Assert.True(counts.All(c => c > 0), $"{languageName}, pack {pack.id}: levels without hints: "
                         + string.Join(", ", counts.Select((c, i) => (c, i)).Where(x => x.c == 0).Select(x => x.i + 1)));
             }
