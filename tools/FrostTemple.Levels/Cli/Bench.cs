@@ -24,6 +24,8 @@ public static class Bench
         {
             var (expanded, stored, elapsed) = Expand(level, seconds);
             Console.WriteLine($"{name}: {expanded:N0} states expanded in {elapsed.TotalSeconds:0.00} s = {expanded / elapsed.TotalSeconds:N0} states/s ({stored:N0} stored)");
+            var (steps, stepTime) = StepsOnly(level, Math.Min(2, seconds));
+            Console.WriteLine($"{name}: rules alone {steps / stepTime.TotalSeconds:N0} steps/s (successor and its canonical form, no table)");
         }
         return 0;
     }
@@ -48,6 +50,35 @@ public static class Bench
             expanded++;
         }
         return (expanded, store.Count, clock.Elapsed);
+    }
+
+    /// <summary>The rules' share of the cost: successors of the first states found, without storing them.</summary>
+    private static (long Steps, TimeSpan Elapsed) StepsOnly(Level level, double seconds)
+    {
+        var store = new StateStore(1 << 18);
+        store.Add(Canonical.Of(level, level.Start), -1, 0, out _);
+        int actions = Search.ActionCount(level);
+        for (int i = 0; i < store.Count && store.Count < 100_000; i++)
+        {
+            State s = store[i];
+            for (int a = 0; a < actions; a++)
+            {
+                var next = Canonical.Of(level, Turn.Step(level, s, a));
+                if (next.Outcome != Outcome.Lost) store.Add(next, i, a, out _);
+            }
+        }
+        var clock = Stopwatch.StartNew();
+        long steps = 0;
+        ulong sink = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+            for (int i = 0; i < store.Count; i++)
+            {
+                State s = store[i];
+                for (int a = 0; a < actions; a++) sink ^= Canonical.Of(level, Turn.Step(level, s, a)).Hash();
+                steps += actions;
+            }
+        if (sink == 42) Console.Write("");
+        return (steps, clock.Elapsed);
     }
 
     /// <summary>A 11 × 7 floor of weak tiles with a few strong ones, gold in the corners and an enemy: far too many states to finish.</summary>
