@@ -17,20 +17,21 @@ public static class DecorArt
         for (int i = 1; i <= 3; i++)
         {
             int n = i;
-            yield return SpriteRecipe.Around($"Decor/IceRock_{n}", 0.8f, 0.8f, 0.3f, 1.0f, (c, _) => IceRock(c, n));
+            yield return SpriteRecipe.Around($"Decor/IceRock_{n}", 0.8f, 0.8f, 0.36f, 1.0f, (c, _) => IceRock(c, n));
         }
-        yield return SpriteRecipe.Around("Decor/IceFloe", 0.8f, 0.8f, 0.2f, 0.3f, (c, _) => IceFloe(c));
+        yield return SpriteRecipe.Around("Decor/IceFloe", 0.8f, 0.8f, 0.28f, 0.3f, (c, _) => IceFloe(c));
         yield return SpriteRecipe.Around("Decor/Pillar", 0.45f, 0.45f, 0.25f, 2.6f, (c, _) => Pillar(c, false));
         yield return SpriteRecipe.Around("Decor/BrokenPillar", 0.45f, 0.45f, 0.25f, 1.5f, (c, _) => Pillar(c, true));
-        yield return SpriteRecipe.Around("Decor/Ruin", 1.1f, 1.1f, 0.25f, 1.9f, (c, _) => Ruin(c));
-        yield return SpriteRecipe.Around("Decor/WallSegment", 0.02f, 1.2f, 0.35f, 2.2f, (c, _) => Wall(c, false));
-        yield return SpriteRecipe.Around("Decor/WallDoorway", 0.02f, 1.2f, 0.35f, 2.2f, (c, _) => Wall(c, true));
+        yield return SpriteRecipe.Around("Decor/Ruin", 1.1f, 1.1f, 0.45f, 1.9f, (c, _) => Ruin(c));
+        yield return WallBox("Decor/WallSegment", (c, _) => Wall(c, false));
+        yield return WallBox("Decor/WallDoorway", (c, _) => Wall(c, true));
+        yield return WallBox("Decor/WallEnd", (c, _) => WallEnd(c));
         for (int f = 0; f < TENTACLE_FRAMES; f++)
         {
             int frame = f;
             yield return SpriteRecipe.Around($"Decor/GreatTentacle_{frame:00}", 0.9f, 0.9f, 0.3f, 2.6f, (c, _) => GreatTentacle(c, frame));
         }
-        yield return SpriteRecipe.Around("Decor/SquidShadow", 3.2f, 3.2f, 1.6f, 1.6f, (c, _) => SquidShadow(c), 48f);
+        yield return SpriteRecipe.Around("Decor/SquidShadow", 3.2f, 3.2f, 2.2f, 1.6f, (c, _) => SquidShadow(c), 48f);
     }
 
     private static void Splash(SKCanvas c, float rx)
@@ -145,33 +146,207 @@ public static class DecorArt
         FillLinear(c, ice, P(0, 0.35f), P(0, 0), Palette.Alpha(Palette.iceLight, 0.9f), Palette.Alpha(Palette.ice, 0.9f));
     }
 
-    /// <summary>A wall block along grid +y (the board's back-left edge); its face looks toward grid +x.</summary>
+    // The back wall: how high its face rises above the floor, how far its coping reaches back
+    // (toward grid −x, in cells) and how far below the floor its foot stands in the water.
+    public const float WALL_HEIGHT = 1.7f;
+    public const float WALL_THICKNESS = 0.3f;
+    private const float _WALL_FOOT = Iso.TILE_THICKNESS;
+
+    /// <summary>
+    /// The box of a wall picture around its pivot: the face runs two cells to the upper right and
+    /// the coping leans back up-left, so the box must reach past both or the top is cut into steps.
+    /// </summary>
+    private static SpriteRecipe WallBox(string name, Painter paint)
+    {
+        var back = Iso.Step(-1, 0);
+        float left = -back.X * WALL_THICKNESS + 0.04f;
+        float top = 2 * Iso.HALF_HEIGHT + WALL_HEIGHT + back.Y * WALL_THICKNESS + 0.08f;
+        return SpriteRecipe.Around(name, left, 2 * Iso.HALF_WIDTH + 0.04f, _WALL_FOOT + 0.08f, top, paint);
+    }
+
+    /// <summary>
+    /// The wall is painted in its own plane: the canvas is sheared so that x runs along the wall
+    /// and y is the height above the floor. Gradients and curves then follow the wall, and the
+    /// colour at the end of one segment is the colour at the start of the next.
+    /// </summary>
+    private static void IntoWallPlane(SKCanvas c)
+    {
+        var shear = SKMatrix.CreateSkew(0, Iso.HALF_HEIGHT / Iso.HALF_WIDTH);
+        c.Concat(in shear);
+    }
+
+    /// <summary>A point on the wall's face in its plane: t runs 0 … 1 along its two cells, y is the height above the floor.</summary>
+    private static SKPoint WallAt(float t, float y) => P(t * 2 * Iso.HALF_WIDTH, y);
+
+    /// <summary>The point straight behind <paramref name="p"/> on the back of the wall, one thickness toward grid −x.</summary>
+    private static SKPoint WallBack(SKPoint p)
+    {
+        var back = Iso.Step(-1, 0);
+        return P(p.X + back.X * WALL_THICKNESS, p.Y + (back.Y - back.X * Iso.HALF_HEIGHT / Iso.HALF_WIDTH) * WALL_THICKNESS);
+    }
+
+    /// <summary>
+    /// Two cells of the back wall along grid +y (the board's back-left edge); its face looks toward
+    /// grid +x, away from the light, under a lit coping with snow. Every mark repeats once per cell,
+    /// so segments that overlap by a cell draw the same stones on top of each other and the wall
+    /// reads as one continuous piece.
+    /// </summary>
     public static void Wall(SKCanvas c, bool doorway)
     {
-        float len = 2 * Iso.HALF_WIDTH, rise = 2 * Iso.HALF_HEIGHT, h = 1.7f;
-        SKPoint A(float t, float y) => P(t * len, t * rise + y);
-        using var face = Paint.Poly(A(0, 0), A(1, 0), A(1, h), A(0, h));
-        FillLinear(c, face, A(0.5f, h), A(0.5f, 0), Palette.stoneMid, Palette.stoneDark);
-        for (float y = 0.3f; y < h; y += 0.32f) Line(c, A(0, y), A(1, y), Palette.Alpha(Palette.stoneNight, 0.4f), 0.015f);
-        using var top = Paint.Poly(A(0, h), A(1, h), P(len - 0.18f, rise + h + 0.14f), P(-0.18f, h + 0.14f));
-        FillPath(c, top, Palette.stoneLight);
-        using var snow = Paint.Poly(A(0, h - 0.02f), A(1, h - 0.02f), P(len - 0.18f, rise + h + 0.16f), P(-0.18f, h + 0.16f));
-        FillPath(c, snow, Palette.Alpha(Palette.frost, 0.9f));
-        if (doorway)
+        const float h = WALL_HEIGHT, foot = -_WALL_FOOT;
+        c.Save();
+        IntoWallPlane(c);
+        using (var face = Paint.Poly(WallAt(0, foot), WallAt(1, foot), WallAt(1, h), WallAt(0, h)))
         {
-            using var arch = new SKPath();
-            arch.MoveTo(A(0.22f, 0));
-            arch.LineTo(A(0.22f, 0.85f));
-            arch.CubicTo(A(0.3f, 1.25f), A(0.7f, 1.25f), A(0.78f, 0.85f));
-            arch.LineTo(A(0.78f, 0));
-            arch.Close();
-            FillLinear(c, arch, A(0.5f, 1.2f), A(0.5f, 0), Palette.iceNight, Palette.ink);
-            StrokePath(c, arch, Palette.gold, 0.04f);
-            var key = A(0.5f, 1.2f);
-            Circle(c, key.X, key.Y, 0.06f, Palette.goldLight);
+            // In shade, a little lighter high up where the sky reaches and darker at the waterline.
+            FillLinear(c, face, WallAt(0.5f, h), WallAt(0.5f, foot),
+                new[] { Palette.Mix(Palette.stoneMid, Palette.iceDeep, 0.25f), Palette.Mix(Palette.stoneDark, Palette.iceDark, 0.3f), Palette.Mix(Palette.stoneNight, Palette.iceNight, 0.5f) },
+                new[] { 0f, 0.7f, 1f });
+            c.Save();
+            c.ClipPath(face, SKClipOperation.Intersect, true);
+            // Ashlar courses in running bond, half a cell long: the joints repeat every cell.
+            var joint = Palette.Alpha(Palette.stoneNight, 0.45f);
+            var lip = Palette.Alpha(Palette.stoneLight, 0.25f);
+            float[] courses = { 0.08f, 0.4f, 0.72f, 1.04f, 1.36f };
+            for (int k = 0; k < courses.Length; k++)
+            {
+                Line(c, WallAt(0, courses[k]), WallAt(1, courses[k]), joint, 0.016f);
+                Line(c, WallAt(0, courses[k] + 0.014f), WallAt(1, courses[k] + 0.014f), lip, 0.008f);
+                float top = k + 1 < courses.Length ? courses[k + 1] : h - 0.16f;
+                for (float t = (k % 2 == 0 ? 0f : 0.125f); t < 1.001f; t += 0.25f)
+                    Line(c, WallAt(t, courses[k]), WallAt(t, top), joint, 0.014f);
+            }
+            // The plinth below the first course, and the ice crusted on it at the waterline.
+            using (var plinth = Paint.Poly(WallAt(0, foot), WallAt(1, foot), WallAt(1, courses[0]), WallAt(0, courses[0])))
+                FillPath(c, plinth, Palette.Alpha(Palette.stoneNight, 0.35f));
+            using (var crust = new SKPath())
+            {
+                crust.MoveTo(WallAt(0, foot));
+                for (int i = 0; i <= 16; i++)
+                {
+                    float t = i / 16f;
+                    float wave = 0.05f + 0.035f * MathF.Sin(t * MathF.PI * 8f) + 0.02f * MathF.Sin(t * MathF.PI * 20f + 1f);
+                    crust.LineTo(WallAt(t, foot + 0.1f + wave));
+                }
+                crust.LineTo(WallAt(1, foot));
+                crust.Close();
+                FillLinear(c, crust, WallAt(0.5f, foot + 0.2f), WallAt(0.5f, foot), Palette.Alpha(Palette.iceMid, 0.75f), Palette.Alpha(Palette.iceDeep, 0.9f));
+            }
+            c.Restore();
         }
-        using var water = Paint.Poly(A(0, -0.05f), A(1, -0.05f), A(1, 0.06f), A(0, 0.06f));
-        FillPath(c, water, Palette.Alpha(Palette.water, 0.6f));
+        if (doorway) Arch(c);
+        // The coping: a lit band along the top of the face, and its top under a layer of snow.
+        using (var band = Paint.Poly(WallAt(0, h - 0.16f), WallAt(1, h - 0.16f), WallAt(1, h), WallAt(0, h)))
+            FillLinear(c, band, WallAt(0.5f, h), WallAt(0.5f, h - 0.16f), Palette.stone, Palette.stoneMid);
+        Line(c, WallAt(0, h - 0.16f), WallAt(1, h - 0.16f), Palette.Alpha(Palette.stoneNight, 0.5f), 0.02f);
+        using (var top = Paint.Poly(WallAt(0, h), WallAt(1, h), WallBack(WallAt(1, h)), WallBack(WallAt(0, h))))
+            FillLinear(c, top, P(0, WallBack(WallAt(0, h)).Y), WallAt(0, h), Palette.frost, Palette.iceLight);
+        using (var drift = new SKPath())
+        {
+            // The snow's soft front edge sags a little over the coping, once per cell.
+            drift.MoveTo(WallAt(0, h + 0.01f));
+            for (int i = 0; i <= 24; i++)
+            {
+                float t = i / 24f;
+                drift.LineTo(WallAt(t, h - 0.035f - 0.03f * MathF.Pow(MathF.Sin(t * MathF.PI * 2f), 2)));
+            }
+            drift.LineTo(WallAt(1, h + 0.01f));
+            drift.Close();
+            FillPath(c, drift, Palette.frost);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float t = 0.07f + i / 6f, len = 0.07f + (i % 3) * 0.035f;
+            var a = WallAt(t, h - 0.16f);
+            using var icicle = Paint.Poly(P(a.X - 0.022f, a.Y + 0.01f), P(a.X + 0.022f, a.Y + 0.01f), P(a.X + 0.002f, a.Y - len));
+            FillPath(c, icicle, Palette.Alpha(Palette.iceLight, 0.9f));
+        }
+        c.Restore();
+    }
+
+    /// <summary>
+    /// The end of the wall at the board's left corner: the cut through its stones, facing the light
+    /// (grid −y). Drawn over the first segment so the wall ends as a solid pier, not a sheet.
+    /// </summary>
+    public static void WallEnd(SKCanvas c)
+    {
+        const float h = WALL_HEIGHT, foot = -_WALL_FOOT;
+        c.Save();
+        IntoWallPlane(c);
+        var a = WallAt(0, foot);
+        var b = WallAt(0, h);
+        using (var end = Paint.Poly(a, b, WallBack(b), WallBack(a)))
+            FillLinear(c, end, WallBack(b), a, Palette.stoneLight, Palette.stone);
+        foreach (float y in new[] { 0.08f, 0.4f, 0.72f, 1.04f, 1.36f })
+            Line(c, WallAt(0, y), WallBack(WallAt(0, y)), Palette.Alpha(Palette.stoneDark, 0.45f), 0.014f);
+        using (var band = Paint.Poly(WallAt(0, h - 0.16f), b, WallBack(b), WallBack(WallAt(0, h - 0.16f))))
+            FillPath(c, band, Palette.stoneLight);
+        using (var crust = Paint.Poly(a, WallAt(0, foot + 0.14f), WallBack(WallAt(0, foot + 0.1f)), WallBack(a)))
+            FillPath(c, crust, Palette.Alpha(Palette.ice, 0.85f));
+        using (var snow = Paint.Poly(WallAt(0, h - 0.03f), WallAt(0, h + 0.02f), WallBack(WallAt(0, h + 0.02f)), WallBack(WallAt(0, h - 0.05f))))
+            FillPath(c, snow, Palette.frost);
+        c.Restore();
+    }
+
+    /// <summary>
+    /// A round-headed arch one cell wide in the middle of the segment: through it the passage runs
+    /// back into the dark, its lit right reveal and sill showing the wall's depth.
+    /// </summary>
+    private static void Arch(SKCanvas c)
+    {
+        // The opening spans the middle cell's edge (t 0.25 … 0.75); its head is a half circle in
+        // the wall's own plane, sheared like the courses, a little taller than wide so it reads round.
+        const float centre = 0.5f, radius = 0.25f, spring = 0.78f, rise = 1.15f;
+        float radiusX = radius * 2 * Iso.HALF_WIDTH;
+        SKPath Opening(float grow, bool back)
+        {
+            var path = new SKPath();
+            SKPoint At(float t, float y) => back ? WallBack(WallAt(t, y)) : WallAt(t, y);
+            path.MoveTo(At(centre - radius - grow, -0.01f));
+            for (int i = 0; i <= 24; i++)
+            {
+                float a = MathF.PI - i / 24f * MathF.PI;
+                path.LineTo(At(centre + MathF.Cos(a) * (radius + grow), spring + MathF.Sin(a) * (radiusX + grow * 2 * Iso.HALF_WIDTH) * rise));
+            }
+            path.LineTo(At(centre + radius + grow, -0.01f));
+            path.Close();
+            return path;
+        }
+        // The voussoirs: a ring of lighter stones around the head and down the jambs.
+        const float ringWidth = 0.055f;
+        using (var ring = Opening(ringWidth, false))
+        {
+            FillLinear(c, ring, WallAt(centre, 1.3f), WallAt(centre, 0), Palette.stone, Palette.stoneMid);
+            StrokePath(c, ring, Palette.Alpha(Palette.stoneNight, 0.5f), 0.014f);
+        }
+        for (int i = 1; i < 8; i++)
+        {
+            float a = MathF.PI - i / 8f * MathF.PI;
+            var inner = WallAt(centre + MathF.Cos(a) * radius, spring + MathF.Sin(a) * radiusX * rise);
+            var outer = WallAt(centre + MathF.Cos(a) * (radius + ringWidth), spring + MathF.Sin(a) * (radiusX + ringWidth * 2 * Iso.HALF_WIDTH) * rise);
+            Line(c, inner, outer, Palette.Alpha(Palette.stoneNight, 0.5f), 0.012f);
+        }
+        foreach (float y in new[] { 0.3f, spring - 0.1f })
+            foreach (float t in new[] { centre - radius - ringWidth, centre + radius })
+                Line(c, WallAt(t, y), WallAt(t + ringWidth, y), Palette.Alpha(Palette.stoneNight, 0.5f), 0.012f);
+        using var opening = Opening(0f, false);
+        c.Save();
+        c.ClipPath(opening, SKClipOperation.Intersect, true);
+        // What shows of the right reveal and the sill is lit stone; the passage beyond is dark,
+        // with a faint cold light on its floor.
+        FillLinear(c, opening, WallAt(centre, 1.2f), WallAt(centre, 0), Palette.stoneMid, Palette.stoneLight);
+        using (var passage = Opening(0f, true))
+            FillLinear(c, passage, WallBack(WallAt(centre, 1.3f)), WallBack(WallAt(centre, 0)), Palette.ink, Palette.iceNight);
+        var glow = WallBack(WallAt(centre, 0.05f));
+        Glow(c, glow.X, glow.Y, 0.26f, Palette.Alpha(Palette.iceMid, 0.35f), 0.6f);
+        c.Restore();
+        StrokePath(c, opening, Palette.Alpha(Palette.goldDeep, 0.9f), 0.02f);
+        var key = WallAt(centre, spring + (radiusX + ringWidth * Iso.HALF_WIDTH) * rise);
+        using (var keystone = Paint.Poly(P(key.X - 0.045f, key.Y - 0.05f), P(key.X + 0.045f, key.Y - 0.05f), P(key.X + 0.065f, key.Y + 0.1f), P(key.X - 0.065f, key.Y + 0.1f)))
+        {
+            FillLinear(c, keystone, P(key.X, key.Y + 0.12f), P(key.X, key.Y), Palette.goldLight, Palette.goldDeep);
+            StrokePath(c, keystone, Palette.Alpha(Palette.goldDark, 0.8f), 0.01f);
+        }
     }
 
     /// <summary>A huge arm curling up from the sea, swaying a little from frame to frame.</summary>

@@ -2,7 +2,7 @@ namespace FrostTemple.Content;
 
 /// <summary>
 /// The parts of the start-up scene that the board needs: the sea under the temple, the room's
-/// walls (the right wall in two forms, with and without the exit doorway), the holder of the
+/// walls (the right wall's two forms, with and without the exit doorway, are kept empty), the holder of the
 /// decoration sets, the node of the water ripples, and the grid manager with its scene value.
 /// The board is centred on the scene's origin, where the camera looks.
 /// </summary>
@@ -19,8 +19,8 @@ public static class BoardScene
 
     private const int _SEA_SORTING_ORDER = -10000;
     private const int _WALL_SORTING_ORDER = _SEA_SORTING_ORDER + 1;
-    // A wall picture runs along two cells of a column's outer edge from its pivot, so segments start every two rows.
-    private static readonly float[] _WALL_STARTS = { -0.5f, 1.5f, 3.5f, 5.5f, 7.5f, 9.5f };
+    // A wall picture runs along two cells of a column's outer edge from its pivot, so segments start
+    // every two rows; the wall reaches half a cell past both corners of the board.
     private static readonly float[] _WALL_STARTS_AROUND_DOORWAY = { -0.5f, 1.5f, 2.5f, 6.5f, 8.5f, 9.5f };
     // The doorway's arch is centred on the doorway cell's outer edge, cell 5 of the column.
     private const float _DOORWAY_WALL_START = 4.5f;
@@ -41,16 +41,19 @@ public static class BoardScene
         seaRenderer.sortingOrder = _SEA_SORTING_ORDER;
 
         var environment = _Child(world, background, ENVIRONMENT);
-        // The left wall stands behind column 0, the right wall in front of column 14.
+        // The left wall stands behind column 0: the temple's back wall, with the entrance's arch.
         var left = _Child(world, environment, WALL_LEFT);
-        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, left, 0, start, false);
-        _WallSegment(world, left, 0, _DOORWAY_WALL_START, true);
+        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, left, 0, start, "Decor/WallSegment");
+        _WallSegment(world, left, 0, _DOORWAY_WALL_START, "Decor/WallDoorway");
+        // Drawn last, over the first segment, so the wall ends at the board's left corner as a solid pier.
+        _WallSegment(world, left, 0, _WALL_STARTS_AROUND_DOORWAY[0], "Decor/WallEnd");
 
-        var rightWithout = _Child(world, environment, WALL_RIGHT_WITHOUT_DOORWAY);
-        foreach (var start in _WALL_STARTS) _WallSegment(world, rightWithout, GridManager.MAX_GRID_X, start, false);
+        // The right wall would stand in front of column 14, between the player and the board: at
+        // any height it hides the floor, holes and the exit behind it. The border of obstacle blocks
+        // already closes the room on that side, so both forms of the right wall are left empty; the
+        // grid manager still finds them and switches them with the number of doorways.
+        _Child(world, environment, WALL_RIGHT_WITHOUT_DOORWAY);
         var rightWith = _Child(world, environment, WALL_RIGHT_WITH_DOORWAY);
-        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, rightWith, GridManager.MAX_GRID_X, start, false);
-        _WallSegment(world, rightWith, GridManager.MAX_GRID_X, _DOORWAY_WALL_START, true);
         rightWith.SetActive(false);
 
         _Child(world, playingField, WATER_RIPPLES);
@@ -67,17 +70,16 @@ public static class BoardScene
     }
 
     /// <summary>
-    /// A segment of wall along the outer edge of the column left of <paramref name="outerGridX"/>
-    /// (the back edge of column 0, or the front edge of column 14), from row <paramref name="startGridY"/> on.
+    /// A piece of wall along the outer edge of the column left of <paramref name="outerGridX"/>
+    /// (the back edge of column 0), from row <paramref name="startGridY"/> on.
     /// </summary>
-    private static void _WallSegment(World world, GameObject wall, int outerGridX, float startGridY, bool doorway)
+    private static void _WallSegment(World world, GameObject wall, int outerGridX, float startGridY, string spriteName)
     {
-        var segment = _Child(world, wall, doorway ? "Doorway" : "Segment");
+        var segment = _Child(world, wall, spriteName.Substring(spriteName.LastIndexOf("Wall", StringComparison.Ordinal) + 4));
         segment.localPosition = new Vector2((outerGridX - 1 + startGridY) * GridManager.TILE_HALF_WIDTH, (startGridY - outerGridX + 1) * GridManager.TILE_HALF_HEIGHT);
         var renderer = segment.AddComponent<SpriteRenderer>();
-        renderer.sprite = TileSprites.Get(doorway ? "Decor/WallDoorway" : "Decor/WallSegment");
-        // The walls belong to the background: drawn over the sea, beneath everything on the board, so
-        // the front wall never hides the exit or whoever walks towards it.
+        renderer.sprite = TileSprites.Get(spriteName);
+        // The wall belongs to the background: drawn over the sea, beneath everything on the board.
         renderer.sortingOrder = _WALL_SORTING_ORDER;
     }
 }
