@@ -9,7 +9,6 @@ public static class WaterArt
     public const int RIPPLE_FRAMES = 4;
     // Wide and tall enough to fill an ultra-wide or a 4:3 window around the board.
     public const float SEA_WIDTH = 40f, SEA_HEIGHT = 28f;
-    private const float _SEA_VIGNETTE_RADIUS = 13.5f;
     private const float T = Iso.TILE_THICKNESS;
 
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -24,15 +23,24 @@ public static class WaterArt
         }
     }
 
+    /// <summary>
+    /// The open sea: an even deep teal, a shade lighter toward the upper left where the light comes
+    /// from and a shade darker toward the lower right, with long soft swells. Every tone change is
+    /// broad and eases in and out, so no window shape shows an edge or a spot of light; toward the
+    /// picture's border the water settles on the colour the camera clears to.
+    /// </summary>
     public static void Sea(SKCanvas c)
     {
         float w = SEA_WIDTH / 2, h = SEA_HEIGHT / 2;
         using var rect = new SKPath();
         rect.AddRect(new SKRect(-w, -h, w, h));
-        FillLinear(c, rect, P(-4.8f, 8.5f), P(4.8f, -8.5f), new[] { Palette.waterMid, Palette.water, Palette.waterDeep }, new[] { 0f, 0.45f, 1f });
-        // Light from the upper left brightens the water there.
-        FillRadial(c, rect, P(-5.4f, 4.7f), 10.8f, Palette.Alpha(Palette.waterLight, 0.35f), Palette.Alpha(Palette.waterLight, 0f));
-        // Long soft swells running along the board's diagonal.
+        // Along the light's direction, over about the width of a wide window.
+        FillLinear(c, rect, P(-15f, 9f), P(15f, -9f),
+            new[] { Palette.Mix(Palette.waterMid, Palette.water, 0.35f), Palette.Mix(Palette.waterMid, Palette.water, 0.7f), Palette.water, Palette.Mix(Palette.water, Palette.waterDeep, 0.45f) },
+            new[] { 0f, 0.35f, 0.6f, 1f });
+        // The light itself: a wide glow with a bell-shaped fall-off (no rim where it ends).
+        SoftEllipse(c, rect, P(-6.5f, 4.5f), 15f, 10f, Palette.waterLight, 0.16f, fadeOut: true);
+        // Long soft swells along the board's diagonal.
         var rng = new Random(3);
         for (int i = 0; i < 190; i++)
         {
@@ -41,14 +49,36 @@ public static class WaterArt
             using var swell = new SKPath();
             swell.MoveTo(x - len, y - len * 0.81f * 0.3f);
             swell.QuadTo(x, y + 0.08f, x + len, y + len * 0.81f * 0.3f);
-            using var paint = Paint.Stroke(Palette.Alpha(Palette.foam, 0.05f + (float)rng.NextDouble() * 0.07f), 0.05f + (float)rng.NextDouble() * 0.05f);
+            using var paint = Paint.Stroke(Palette.Alpha(Palette.foam, 0.04f + (float)rng.NextDouble() * 0.06f), 0.05f + (float)rng.NextDouble() * 0.05f);
             c.DrawPath(swell, paint);
         }
-        // Darker rim so the eye stays on the board.
-        using var vignette = SKShader.CreateRadialGradient(P(0, 0), _SEA_VIGNETTE_RADIUS, new[] { SKColors.Transparent, Palette.Alpha(Palette.waterDeep, 0.75f) }, new[] { 0.55f, 1f }, SKShaderTileMode.Clamp);
-        // Beyond the vignette the water is all one deep colour, the same the camera clears to.
-        using var vp = new SKPaint { Shader = vignette, IsAntialias = true };
-        c.DrawPath(rect, vp);
+        // Toward the border the water deepens gently to the camera's clear colour, in the sea's own
+        // proportions so that wide and tall windows darken alike, and reaches it only at the very edge.
+        SoftEllipse(c, rect, P(0, 0), w * 1.05f, h * 1.05f, Palette.waterDeep, 1f, fadeOut: false);
+    }
+
+    /// <summary>
+    /// An elliptical gradient whose alpha follows a smooth bell (or its complement) instead of a
+    /// straight ramp: a straight ramp has a kink where it ends, which the eye sees as a ring.
+    /// </summary>
+    private static void SoftEllipse(SKCanvas c, SKPath area, SKPoint centre, float radiusX, float radiusY, SKColor color, float strength, bool fadeOut)
+    {
+        const int steps = 12;
+        var colors = new SKColor[steps + 1];
+        var stops = new float[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float r = i / (float)steps;
+            // Smoothstep of r²: flat at the centre, flat at the rim.
+            float q = r * r, s = q * q * (3 - 2 * q);
+            float alpha = fadeOut ? 1 - (r * r * (3 - 2 * r)) : s;
+            colors[i] = Palette.Alpha(color, strength * alpha);
+            stops[i] = r;
+        }
+        var scale = SKMatrix.CreateScale(1, radiusY / radiusX, centre.X, centre.Y);
+        using var shader = SKShader.CreateRadialGradient(centre, radiusX, colors, stops, SKShaderTileMode.Clamp, scale);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawPath(area, paint);
     }
 
     /// <summary>Foam arcs leaving the front-right edge of a tile at the waterline and fading outwards.</summary>
