@@ -32,6 +32,13 @@ public sealed class DirectLevelRunner : Behaviour
     public bool quitWhenFinished;
 
     /// <summary>
+    /// Each scripted move waits until nothing on the board is still on its way. The level tool's
+    /// solutions are found on resting boards; played the instant a turn ends, a step toward an exit
+    /// door still sliding open would be turned away where a player, a moment later, walks through.
+    /// </summary>
+    public bool waitsForRestBetweenMoves;
+
+    /// <summary>
     /// The player plays with the real controls instead of a script: game input is on, the restart
     /// and change-explorer actions work, and every decided attempt is reported on
     /// <see cref="outcomeWriter"/> before the level starts over.
@@ -202,7 +209,8 @@ public sealed class DirectLevelRunner : Behaviour
             _wasMoving = moving;
             if (outcome != LevelOutcome.Playing && !_outcomeReported) _ReportOutcomeAndRestart();
         }
-        if (outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove) _PlayNextMove();
+        if (outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove
+            && (!waitsForRestBetweenMoves || GridManager.Instance.IsBoardAtRest())) _PlayNextMove();
         if (quitWhenFinished && !_quitRequested && finished)
         {
             _quitRequested = true;

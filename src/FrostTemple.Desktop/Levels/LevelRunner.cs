@@ -74,6 +74,7 @@ public static class LevelRunner
             }
         }
         runner.quitWhenFinished = options.headless;
+        runner.waitsForRestBetweenMoves = true;
         // Without a script the level is the player's: each attempt's end is told and the level starts over.
         runner.interactive = !options.headless && moves.Length == 0;
         runner.outcomeWriter = Console.Out;

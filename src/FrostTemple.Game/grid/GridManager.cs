@@ -191,6 +191,26 @@ public partial class GridManager : Singleton<GridManager>
         return count;
     }
 
+    /// <summary>
+    /// Nothing on the board is still on its way: no object is leaving a tile or being taken out
+    /// of play on one (falling, hurt, shattering, a tentacle sinking), no door is sliding, and
+    /// every tile press has struck. A move made now meets the board as it will stay.
+    /// </summary>
+    public bool IsBoardAtRest()
+    {
+        for (int x = 0; x < MAX_GRID_X; x++)
+            for (int y = 0; y < MAX_GRID_Y; y++)
+            {
+                var tile = _tiles[x][y];
+                if (tile != null && (tile.leavingMovingTileObject != null || tile.deactivatingMovingTileObject != null)) return false;
+            }
+        for (int i = 0; i < _doors.Count; i++)
+            if (_doors[i].isMoveInProgress) return false;
+        for (int i = 0; i < _tilePressEnemies.Count; i++)
+            if (_tilePressEnemies[i].IsActive()) return false;
+        return true;
+    }
+
     // ----- conversions -----
 
     /// <summary>The cell under a screen point (pixels, origin bottom left); not clamped to the grid.</summary>

@@ -116,18 +116,7 @@ public sealed class HeadlessGame : IDisposable
         if (_runner == null || !_runner.started) return false;
         if (_runner.outcome != LevelOutcome.Playing) return true;
         if (_runner.movesLeft > 0 || GameFlowManager.Instance.waitingForMoveCompletion) return false;
-        var grid = GridManager.Instance;
-        for (int x = 0; x < GridManager.MAX_GRID_X; x++)
-            for (int y = 0; y < GridManager.MAX_GRID_Y; y++)
-            {
-                var tile = grid.GetTileAt(x, y);
-                if (tile.leavingMovingTileObject != null || tile.deactivatingMovingTileObject != null) return false;
-            }
-        foreach (var door in grid.doors)
-            if (door.isMoveInProgress) return false;
-        foreach (var press in grid.tilePressEnemies)
-            if (press.IsActive()) return false;
-        return true;
+        return GridManager.Instance.IsBoardAtRest();
     }
 
     private void StepUntilAtRest()
