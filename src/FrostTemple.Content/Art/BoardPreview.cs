@@ -82,7 +82,7 @@ public static class BoardPreview
         string[] row6 = { "Tiles/SwitchTrigger_1/Up", "Tiles/SwitchTrigger_2/Up", "Tiles/SwitchTrigger_3/Pressed", "Tiles/SwitchTrigger_4/Up", "Tiles/Permanent/Idle", "Tiles/Weak_B/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_C/Idle" };
         string[] row5 = { "Tiles/SwitchPlatform_1/Raised", "Tiles/SwitchPlatform_2/Raised", "Tiles/SwitchPlatform_3/Lowered", "Tiles/SwitchPlatform_4/Raised", "Tiles/Empty/Idle", "Tiles/Weak_A/Idle", "Tiles/Permanent/Idle", "Tiles/Strong_B/Idle" };
         string[] row4 = { "Tiles/TrapTrigger_1/Up", "Tiles/TrapTrigger_2/Up", "Tiles/TrapTrigger_3/Pressed", "Tiles/TrapTrigger_4/Up", "Tiles/Weak_C/Idle", "Tiles/Strong_C/Idle", "Tiles/Permanent/Idle", "Tiles/Weak_B/Idle" };
-        string[] row3 = { "Tiles/Permanent/Idle", "Tiles/Weak_A/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Permanent/Idle", "Tiles/Empty/Idle", "Tiles/Weak_C/Idle", "Tiles/Permanent/Idle" };
+        string[] row3 = { "Tiles/Permanent/Idle", "Tiles/Weak_A/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Permanent/Idle", "Tiles/Empty/Idle", "Tiles/SwitchPlatform_1/Lowered", "Tiles/Permanent/Idle" };
         var rows = new[] { (8, row8), (7, row7), (6, row6), (5, row5), (4, row4), (3, row3) };
         foreach (var (gy, names) in rows)
             for (int i = 0; i < names.Length; i++)
@@ -96,6 +96,10 @@ public static class BoardPreview
                 }
                 else Tile(gx, gy, n);
             }
+
+        // A corner of the rampart behind the board: obstacle blocks en masse, as the border of a level has them.
+        for (int gx = 1; gx <= 9; gx++) Tile(gx, 9, "Tiles/Obstacle/Idle");
+        for (int gy = 5; gy <= 8; gy++) Tile(1, gy, "Tiles/Obstacle/Idle");
 
         // Ripples along the edges that face the holes.
         list.Add(new("Water/Ripple_01", CellPosition(5, 7), Order(5, 7, 0, 2), false));

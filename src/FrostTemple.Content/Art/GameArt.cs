@@ -26,12 +26,13 @@ namespace FrostTemple.Content;
 /// | Tiles/Permanent/Idle, Tiles/Obstacle/Idle, Tiles/Doorway/Idle, Tiles/Empty/Idle | 1 | tile position |
 /// | Tiles/Jump_{Dir}/Idle, Tiles/Jump_{Dir}/Collapse_{k} | collapse 6 | tile position |
 /// | Tiles/SwitchTrigger_{N}/Up, /Pressed | 1 | tile position |
-/// | Tiles/SwitchPlatform_{N}/Raised, /Lowered | 1; top face painted 0.36 above the floor | tile position (unlowered) |
+/// | Tiles/SwitchPlatform_{N}/Raised, /Lowered | 1; top face painted 0.36 above the floor; the lowered one, drawn 0.36 lower, shows sides only down to the waterline | tile position (unlowered) |
 /// | Tiles/TrapTrigger_{N}/Up, /Pressed, /Collapse_{k} | collapse 6 | tile position |
 /// | Tiles/SwitchPlatformMask, Tiles/SwitchPlatformMaskShadow | 1 | tile position |
 /// | Water/Sea | 1, low resolution | its centre |
 /// | Water/Ripple_{k} | 4; along the tile's front-right edge, mirror for the front-left edge | tile position |
 /// | Decor/{Piece} (see <see cref="DecorArt"/>) | 1 or idle frames | foot of the piece on the water |
+/// | Decor/WallSegment, Decor/WallDoorway, Decor/WallEnd | 1; two cells of the back wall along grid +y, its end pier | the outer edge's point at floor height where the piece starts |
 /// | Explorers/{E}/{Face}/{Anim}_{k} with Anim = Idle, Walk, Jump, Fall, Refuse, Hurt, Activate, Checkpoint, Passive | see <see cref="ExplorerArt"/> | feet, on the top-face centre |
 /// | Markers/Checkpoint_{E}/{Face} | 1 | foot of the pole, top-face centre |
 /// | Doors/Left/{State}, Doors/Right/{State} with State = Closed, Opening_{k}, Open | opening 3 | top-face centre |

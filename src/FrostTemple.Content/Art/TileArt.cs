@@ -58,7 +58,7 @@ public static class TileArt
         }
 
         yield return TileBox("Tiles/Permanent/Idle", (c, _) => PermanentTile(c));
-        yield return SpriteRecipe.Around("Tiles/Obstacle/Idle", HW, HW, T + 0.02f, 2 * HH + 0.62f, (c, _) => ObstacleTile(c));
+        yield return SpriteRecipe.Around("Tiles/Obstacle/Idle", HW, HW, T + 0.02f, 2 * HH + OBSTACLE_HEIGHT + 0.02f, (c, _) => ObstacleTile(c));
         yield return TileBox("Tiles/Doorway/Idle", (c, _) => DoorwayTile(c));
         yield return TileBox("Tiles/Empty/Idle", (c, _) => EmptyTile(c));
 
@@ -306,36 +306,68 @@ public static class TileArt
         }
     }
 
+    /// <summary>How high an obstacle block stands above the floor: low enough that it never hides the floor behind it.</summary>
+    public const float OBSTACLE_HEIGHT = 0.5f;
+
+    /// <summary>
+    /// A block of frozen slate filling its whole cell, so that neighbouring blocks close up into one
+    /// rampart: their top faces join into a paved walk with fine seams, and only the outer faces
+    /// show, laid in two courses whose joints line up from block to block. Darker than every floor,
+    /// it frames the board without drawing the eye.
+    /// </summary>
     public static void ObstacleTile(SKCanvas c)
     {
-        Body(c, slateStone);
-        // Low enough that a block never hides the floor behind it: the board must read at a glance.
-        const float height = 0.5f;
-        Box(c, slateStone, 0.09f, 0f, height);
-        // A carved glyph on the pillar's lit face and a snow cap on top.
-        var glyphA = Iso.Top(-0.1f, -0.41f, height * 0.62f);
-        var glyphB = Iso.Top(0.1f, -0.41f, height * 0.62f);
-        Line(c, glyphA, glyphB, Palette.Alpha(Palette.slateNight, 0.7f), 0.02f);
-        var mid = Iso.Top(0, -0.41f, height * 0.62f);
-        Line(c, P(mid.X, mid.Y - 0.12f), P(mid.X, mid.Y + 0.12f), Palette.Alpha(Palette.slateNight, 0.7f), 0.02f);
-        Circle(c, mid.X, mid.Y, 0.045f, Palette.Alpha(Palette.ice, 0.9f));
-        using (var cap = Iso.Diamond(height + 0.035f, 0.07f))
+        const float h = OBSTACLE_HEIGHT;
+        var stone = new Material(Palette.Hex("#A8BCCB"), Palette.Hex("#8398AA"), Palette.Hex("#74899D"), Palette.Hex("#50657A"),
+            Palette.Hex("#475B70"), Palette.Hex("#2D3E51"), Palette.Hex("#DDEBF4"));
+        Body(c, stone, h);
+        var joint = Palette.Alpha(Palette.slateNight, 0.55f);
+        // The footing course below the floor line, then the block course above it, its joint in the middle.
+        Line(c, P(-HW, HH), P(0, 0), joint, 0.014f);
+        Line(c, P(0, 0), P(HW, HH), joint, 0.014f);
+        Line(c, P(-HW * 0.5f, HH * 0.5f + 0.012f), P(-HW * 0.5f, HH * 0.5f + h - 0.01f), joint, 0.012f);
+        Line(c, P(HW * 0.5f, HH * 0.5f + 0.012f), P(HW * 0.5f, HH * 0.5f + h - 0.01f), joint, 0.012f);
+        using (var footing = Paint.Poly(P(-HW, HH), P(0, 0), P(HW, HH), P(HW, HH - T), P(0, -T), P(-HW, HH - T)))
+            FillPath(c, footing, Palette.Alpha(Palette.slateNight, 0.22f));
+        // Rime on the block course, thickest just under the top edge, on the lit face most.
+        using (var rimeL = Iso.LeftFace(h, h - 0.16f))
+            FillLinear(c, rimeL, P(0, h + HH * 0.5f), P(0, h - 0.16f + HH * 0.5f), Palette.Alpha(Palette.frost, 0.32f), Palette.Alpha(Palette.frost, 0f));
+        using (var rimeR = Iso.RightFace(h, h - 0.12f))
+            FillLinear(c, rimeR, P(0, h + HH * 0.5f), P(0, h - 0.12f + HH * 0.5f), Palette.Alpha(Palette.iceLight, 0.18f), Palette.Alpha(Palette.iceLight, 0f));
+
+        // The top: a paving slab with a soft bevel, lit along its back edges, shaded along its front.
+        using (var bevelLit = Paint.Poly(Iso.Top(-0.5f, -0.5f, h), Iso.Top(-0.5f, 0.5f, h), Iso.Top(0.5f, 0.5f, h), Iso.Top(0.44f, 0.44f, h), Iso.Top(-0.44f, 0.44f, h), Iso.Top(-0.44f, -0.44f, h)))
+            FillPath(c, bevelLit, Palette.Alpha(Palette.frost, 0.35f));
+        using (var bevelShade = Paint.Poly(Iso.Top(-0.5f, -0.5f, h), Iso.Top(0.5f, -0.5f, h), Iso.Top(0.5f, 0.5f, h), Iso.Top(0.44f, 0.44f, h), Iso.Top(0.44f, -0.44f, h), Iso.Top(-0.44f, -0.44f, h)))
+            FillPath(c, bevelShade, Palette.Alpha(Palette.slateNight, 0.16f));
+        // Frost gathered on the slab: a pale sheen toward the light and a few flecks.
+        using (var slab = Iso.Diamond(h, 0.06f))
         {
-            GlowPath(c, cap, Palette.Alpha(Palette.iceNight, 0.3f), 0.01f);
-            FillLinear(c, cap, Iso.Top(-0.4f, 0.4f, height), Iso.Top(0.4f, -0.4f, height), Palette.frost, Palette.iceLight);
+            c.Save();
+            c.ClipPath(slab, SKClipOperation.Intersect, true);
+            var lit = Iso.Top(-0.3f, 0.3f, h);
+            FillRadial(c, slab, lit, 0.55f, Palette.Alpha(Palette.frost, 0.42f), Palette.Alpha(Palette.frost, 0f));
+            var rng = new Random(23);
+            for (int i = 0; i < 4; i++)
+            {
+                var p = Iso.Top((float)rng.NextDouble() * 0.7f - 0.35f, (float)rng.NextDouble() * 0.7f - 0.35f, h);
+                Ellipse(c, p.X, p.Y, 0.04f + (float)rng.NextDouble() * 0.04f, 0.015f + (float)rng.NextDouble() * 0.012f, Palette.Alpha(Palette.frost, 0.22f));
+            }
+            c.Restore();
         }
-        using (var capEdge = Paint.Poly(Iso.Top(-0.43f, -0.43f, height + 0.035f), Iso.Top(0.43f, -0.43f, height + 0.035f), Iso.Top(0.43f, 0.43f, height + 0.035f),
-                   Iso.Top(0.43f, 0.43f, height - 0.02f), Iso.Top(0.43f, -0.43f, height - 0.02f), Iso.Top(-0.43f, -0.43f, height - 0.02f)))
-            FillPath(c, capEdge, Palette.iceLight);
-        // Icicles hanging from the cap.
-        var rng = new Random(9);
-        for (int i = 0; i < 5; i++)
+        // Short icicles under the top edge of the outer faces; longer on the shaded side where the melt drips.
+        var icicle = Palette.Alpha(Palette.iceLight, 0.85f);
+        foreach (var (t, len) in new[] { (0.22f, 0.07f), (0.68f, 0.1f) })
         {
-            float t = 0.1f + i * 0.2f;
-            var a = Iso.Top(-0.43f + t * 0.86f, -0.43f, height - 0.02f);
-            float len = 0.06f + (float)rng.NextDouble() * 0.1f;
-            using var drip = Paint.Poly(P(a.X - 0.02f, a.Y), P(a.X + 0.02f, a.Y + 0.0f), P(a.X, a.Y - len));
-            FillPath(c, drip, Palette.iceLight);
+            var a = P(-HW + t * HW, HH * (1 - t) + h - 0.01f);
+            using var drip = Paint.Poly(P(a.X - 0.018f, a.Y + 0.014f), P(a.X + 0.018f, a.Y - 0.014f), P(a.X, a.Y - len));
+            FillPath(c, drip, icicle);
+        }
+        foreach (var (t, len) in new[] { (0.3f, 0.12f), (0.55f, 0.07f), (0.82f, 0.1f) })
+        {
+            var a = P(t * HW, HH * t + h - 0.01f);
+            using var drip = Paint.Poly(P(a.X - 0.018f, a.Y - 0.014f), P(a.X + 0.018f, a.Y + 0.014f), P(a.X, a.Y - len));
+            FillPath(c, drip, icicle);
         }
     }
 
@@ -356,18 +388,15 @@ public static class TileArt
             }
     }
 
+    /// <summary>
+    /// A hole is open water: the sea shows through, a shade deeper where the floor around it keeps
+    /// the light off. The shade is one flat tone over the whole cell, with no mark of its own, so
+    /// that a run of holes joins into one calm pool instead of a grid of pits.
+    /// </summary>
     public static void EmptyTile(SKCanvas c)
     {
-        // A hole is open water: just a darker, calmer patch where the floor is missing.
-        using var pool = Iso.Diamond(-T, 0.02f);
-        var centre = Iso.Top(0, 0, -T);
-        FillRadial(c, pool, centre, 0.6f, Palette.Alpha(Palette.waterDeep, 0.55f), Palette.Alpha(Palette.waterDeep, 0.1f));
-        c.Save();
-        c.Translate(centre.X, centre.Y);
-        c.Scale(1, Iso.FLAT);
-        using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.18f), 0.012f);
-        c.DrawCircle(0, 0, 0.22f, ring);
-        c.Restore();
+        using var pool = Iso.Diamond(-T);
+        FillPath(c, pool, Palette.Alpha(Palette.waterDeep, 0.32f));
     }
 
     public static void JumpTile(SKCanvas c, int dx, int dy)
@@ -425,10 +454,32 @@ public static class TileArt
         c.Restore();
     }
 
+    /// <summary>
+    /// A switch platform, its top face painted <see cref="Iso.RAISED_HEIGHT"/> above the pivot in
+    /// both states. Raised, it is a tall block with a coloured band under its top edge. Lowered
+    /// (drawn that much lower), it has sunk into the floor: only a floor tile's depth of side shows
+    /// down to the waterline, a dark joint rings the top where it meets its socket, and its mark glows.
+    /// </summary>
     public static void SwitchPlatform(SKCanvas c, int v, bool lowered)
     {
         const float R = Iso.RAISED_HEIGHT;
         var m = PlatformMaterial(v);
+        if (lowered)
+        {
+            Body(c, m, R, R - T);
+            // The coloured band is the top of the sunken sides, just under the floor line.
+            using (var bandL = Iso.LeftFace(R - 0.03f, R - 0.07f)) FillPath(c, bandL, Palette.Alpha(Palette.variant[v], 0.8f));
+            using (var bandR = Iso.RightFace(R - 0.03f, R - 0.07f)) FillPath(c, bandR, Palette.Alpha(Palette.variantDark[v], 0.8f));
+            // The joint between the sunken platform and the floor it now lies flush with.
+            DiamondLine(c, R, 0.012f, Palette.Alpha(Palette.ink, 0.55f), 0.018f);
+            DiamondLine(c, R, 0.09f, Palette.Alpha(Palette.variantDark[v], 0.7f), 0.016f);
+            c.Save();
+            Iso.OntoTopFace(c, R);
+            Glow(c, 0, 0, 0.32f, Palette.Alpha(Palette.variantLight[v], 0.85f), 0.45f);
+            Symbols.Draw(c, v, 0, 0, 0.24f, Palette.frost, Palette.variant[v]);
+            c.Restore();
+            return;
+        }
         Body(c, m, R);
         // A coloured band under the top edge reads from any side and matches the trigger.
         using (var bandL = Iso.LeftFace(R - 0.04f, R - 0.1f)) FillPath(c, bandL, Palette.variant[v]);
@@ -436,8 +487,7 @@ public static class TileArt
         DiamondLine(c, R, 0.09f, Palette.variantDark[v], 0.02f);
         c.Save();
         Iso.OntoTopFace(c, R);
-        if (lowered) Glow(c, 0, 0, 0.3f, Palette.Alpha(Palette.variantLight[v], 0.8f), 0.4f);
-        Symbols.Draw(c, v, 0, 0, 0.26f, lowered ? Palette.frost : Palette.variant[v], Palette.variantDark[v]);
+        Symbols.Draw(c, v, 0, 0, 0.26f, Palette.variant[v], Palette.variantDark[v]);
         c.Restore();
     }
 
