@@ -18,10 +18,16 @@ internal static class DecorationSets
 
     private static readonly string[] _REGULAR_PIECES = { "Decor/IceRock_1", "Decor/IceRock_2", "Decor/IceRock_3", "Decor/IceFloe", "Decor/Pillar", "Decor/BrokenPillar", "Decor/Ruin" };
 
+    // Cells in the water around the board, going round from the back; none behind the left wall.
+    // Each is far enough out that the tallest piece (a pillar or a great tentacle, about 2.6 high)
+    // stands clear of the board's cells and walls, and near enough to show in a 16:9 window. A
+    // piece in front of the board rises toward it on screen, so the spots at the front keep more
+    // distance than those behind. No spot stands less than a tall piece's height below another
+    // (or the wide ruin would reach into it). Stepping through the nine spots two or four at a
+    // time visits every one.
     private static readonly (int gridX, int gridY)[] _SPOTS =
     {
-        // Cells in the water around the board, going round from the back; none behind the left wall.
-        (1, 13), (5, 12), (9, 13), (13, 12), (16, 9), (17, 5), (16, 1), (12, -2), (8, -3), (4, -2), (0, -3), (15, 12), (-1, -2),
+        (6, 14), (11, 14), (16, 13), (19, 9), (19, 4), (11, -5), (7, -6), (2, -5), (-3, -2),
     };
 
     public static void Register(ResourceLoader resources)
@@ -66,25 +72,29 @@ internal static class DecorationSets
         var root = _Root(world, "Tentacle" + _Id(set), out var ripples);
         for (int i = 0; i < 3; i++)
         {
-            var spot = _SPOTS[(set * 5 + i * 5) % _SPOTS.Length];
+            // Four spots apart, about a third of the way round each time: the arms rise on every side.
+            var spot = _SPOTS[(set * 5 + i * 4) % _SPOTS.Length];
             _Piece(world, root, "Decor/GreatTentacle_00", spot, tentacle);
             _Ripple(world, ripples, spot, ripple, i % 2 == 0);
         }
         for (int i = 0; i < 3; i++)
-            _Piece(world, root, _REGULAR_PIECES[(set + i) % 4], _SPOTS[(set * 5 + i * 5 + 2) % _SPOTS.Length], null);
+            _Piece(world, root, _REGULAR_PIECES[(set + i) % 4], _SPOTS[(set * 5 + i * 4 + 2) % _SPOTS.Length], null);
         return root;
     }
 
     private static GameObject _Squid(World world, int set, AnimatorController ripple, AnimatorController tentacle)
     {
         var root = _Root(world, "Squid" + _Id(set), out var ripples);
-        var shadowSpot = _SPOTS[(set * 2) % _SPOTS.Length];
-        var shadow = _Piece(world, root, "Decor/SquidShadow", shadowSpot, null);
+        // For the six sets this gives the spots 3, 5, 7, 0, 2 and 4: never the last one, beside the
+        // back wall's end, where the shadow (drawn over the background) would darken the wall's foot.
+        int shadowIndex = set * 2 + 1;
+        var shadow = _Piece(world, root, "Decor/SquidShadow", _SPOTS[shadowIndex % _SPOTS.Length], null);
         // The squid's shadow lies flat under the water, beneath everything standing in it.
         shadow.GetComponent<SpriteRenderer>()!.sortingOrder = 0;
         for (int i = 1; i <= 4; i++)
         {
-            var spot = _SPOTS[(set * 2 + i * 3) % _SPOTS.Length];
+            // Two spots apart, so the four arms take four other spots around the shadow's.
+            var spot = _SPOTS[(shadowIndex + i * 2) % _SPOTS.Length];
             _Piece(world, root, "Decor/GreatTentacle_00", spot, tentacle);
             if (i % 2 == 1) _Ripple(world, ripples, spot, ripple, i == 1);
         }
