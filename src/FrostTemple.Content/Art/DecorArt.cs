@@ -194,13 +194,16 @@ public static class DecorArt
     public static void Wall(SKCanvas c, bool doorway)
     {
         const float h = WALL_HEIGHT, foot = -_WALL_FOOT;
+        // Every band runs a little past both ends, under the next segment's identical paint: edges
+        // that stopped exactly at the end would leave a faint anti-aliased seam between segments.
+        const float E = 0.012f;
         c.Save();
         IntoWallPlane(c);
-        using (var face = Paint.Poly(WallAt(0, foot), WallAt(1, foot), WallAt(1, h), WallAt(0, h)))
+        using (var face = Paint.Poly(WallAt(-E, foot), WallAt(1 + E, foot), WallAt(1 + E, h), WallAt(-E, h)))
         {
             // In shade, a little lighter high up where the sky reaches and darker at the waterline.
             FillLinear(c, face, WallAt(0.5f, h), WallAt(0.5f, foot),
-                new[] { Palette.Mix(Palette.stoneMid, Palette.iceDeep, 0.25f), Palette.Mix(Palette.stoneDark, Palette.iceDark, 0.3f), Palette.Mix(Palette.stoneNight, Palette.iceNight, 0.5f) },
+                new[] { Palette.Mix(Palette.stoneDark, Palette.iceMid, 0.3f), Palette.Mix(Palette.stoneDark, Palette.iceDark, 0.4f), Palette.Mix(Palette.stoneNight, Palette.iceNight, 0.55f) },
                 new[] { 0f, 0.7f, 1f });
             c.Save();
             c.ClipPath(face, SKClipOperation.Intersect, true);
@@ -210,25 +213,27 @@ public static class DecorArt
             float[] courses = { 0.08f, 0.4f, 0.72f, 1.04f, 1.36f };
             for (int k = 0; k < courses.Length; k++)
             {
-                Line(c, WallAt(0, courses[k]), WallAt(1, courses[k]), joint, 0.016f);
-                Line(c, WallAt(0, courses[k] + 0.014f), WallAt(1, courses[k] + 0.014f), lip, 0.008f);
+                Line(c, WallAt(-E, courses[k]), WallAt(1 + E, courses[k]), joint, 0.016f);
+                Line(c, WallAt(-E, courses[k] + 0.014f), WallAt(1 + E, courses[k] + 0.014f), lip, 0.008f);
                 float top = k + 1 < courses.Length ? courses[k + 1] : h - 0.16f;
                 for (float t = (k % 2 == 0 ? 0f : 0.125f); t < 1.001f; t += 0.25f)
                     Line(c, WallAt(t, courses[k]), WallAt(t, top), joint, 0.014f);
             }
             // The plinth below the first course, and the ice crusted on it at the waterline.
-            using (var plinth = Paint.Poly(WallAt(0, foot), WallAt(1, foot), WallAt(1, courses[0]), WallAt(0, courses[0])))
+            using (var plinth = Paint.Poly(WallAt(-E, foot), WallAt(1 + E, foot), WallAt(1 + E, courses[0]), WallAt(-E, courses[0])))
                 FillPath(c, plinth, Palette.Alpha(Palette.stoneNight, 0.35f));
             using (var crust = new SKPath())
             {
-                crust.MoveTo(WallAt(0, foot));
+                static float Crest(float t) => 0.15f + 0.035f * MathF.Sin(t * MathF.PI * 8f) + 0.02f * MathF.Sin(t * MathF.PI * 20f + 1f);
+                crust.MoveTo(WallAt(-E, foot));
+                crust.LineTo(WallAt(-E, foot + Crest(-E)));
                 for (int i = 0; i <= 16; i++)
                 {
                     float t = i / 16f;
-                    float wave = 0.05f + 0.035f * MathF.Sin(t * MathF.PI * 8f) + 0.02f * MathF.Sin(t * MathF.PI * 20f + 1f);
-                    crust.LineTo(WallAt(t, foot + 0.1f + wave));
+                    crust.LineTo(WallAt(t, foot + Crest(t)));
                 }
-                crust.LineTo(WallAt(1, foot));
+                crust.LineTo(WallAt(1 + E, foot + Crest(1 + E)));
+                crust.LineTo(WallAt(1 + E, foot));
                 crust.Close();
                 FillLinear(c, crust, WallAt(0.5f, foot + 0.2f), WallAt(0.5f, foot), Palette.Alpha(Palette.iceMid, 0.75f), Palette.Alpha(Palette.iceDeep, 0.9f));
             }
@@ -236,21 +241,24 @@ public static class DecorArt
         }
         if (doorway) Arch(c);
         // The coping: a lit band along the top of the face, and its top under a layer of snow.
-        using (var band = Paint.Poly(WallAt(0, h - 0.16f), WallAt(1, h - 0.16f), WallAt(1, h), WallAt(0, h)))
+        using (var band = Paint.Poly(WallAt(-E, h - 0.16f), WallAt(1 + E, h - 0.16f), WallAt(1 + E, h), WallAt(-E, h)))
             FillLinear(c, band, WallAt(0.5f, h), WallAt(0.5f, h - 0.16f), Palette.stone, Palette.stoneMid);
-        Line(c, WallAt(0, h - 0.16f), WallAt(1, h - 0.16f), Palette.Alpha(Palette.stoneNight, 0.5f), 0.02f);
-        using (var top = Paint.Poly(WallAt(0, h), WallAt(1, h), WallBack(WallAt(1, h)), WallBack(WallAt(0, h))))
-            FillLinear(c, top, P(0, WallBack(WallAt(0, h)).Y), WallAt(0, h), Palette.frost, Palette.iceLight);
+        Line(c, WallAt(-E, h - 0.16f), WallAt(1 + E, h - 0.16f), Palette.Alpha(Palette.stoneNight, 0.5f), 0.02f);
+        using (var top = Paint.Poly(WallAt(-E, h), WallAt(1 + E, h), WallBack(WallAt(1 + E, h)), WallBack(WallAt(-E, h))))
+            FillLinear(c, top, P(0, WallBack(WallAt(0, h)).Y), P(0, h), Palette.frost, Palette.iceLight);
         using (var drift = new SKPath())
         {
             // The snow's soft front edge sags a little over the coping, once per cell.
-            drift.MoveTo(WallAt(0, h + 0.01f));
+            static float Edge(float t) => -0.035f - 0.03f * MathF.Pow(MathF.Sin(t * MathF.PI * 2f), 2);
+            drift.MoveTo(WallAt(-E, h + 0.01f));
+            drift.LineTo(WallAt(-E, h + Edge(-E)));
             for (int i = 0; i <= 24; i++)
             {
                 float t = i / 24f;
-                drift.LineTo(WallAt(t, h - 0.035f - 0.03f * MathF.Pow(MathF.Sin(t * MathF.PI * 2f), 2)));
+                drift.LineTo(WallAt(t, h + Edge(t)));
             }
-            drift.LineTo(WallAt(1, h + 0.01f));
+            drift.LineTo(WallAt(1 + E, h + Edge(1 + E)));
+            drift.LineTo(WallAt(1 + E, h + 0.01f));
             drift.Close();
             FillPath(c, drift, Palette.frost);
         }
@@ -338,7 +346,7 @@ public static class DecorArt
         using (var passage = Opening(0f, true))
             FillLinear(c, passage, WallBack(WallAt(centre, 1.3f)), WallBack(WallAt(centre, 0)), Palette.ink, Palette.iceNight);
         var glow = WallBack(WallAt(centre, 0.05f));
-        Glow(c, glow.X, glow.Y, 0.26f, Palette.Alpha(Palette.iceMid, 0.35f), 0.6f);
+        Glow(c, glow.X, glow.Y, 0.26f, Palette.Alpha(Palette.iceMid, 0.25f), 0.6f);
         c.Restore();
         StrokePath(c, opening, Palette.Alpha(Palette.goldDeep, 0.9f), 0.02f);
         var key = WallAt(centre, spring + (radiusX + ringWidth * Iso.HALF_WIDTH) * rise);

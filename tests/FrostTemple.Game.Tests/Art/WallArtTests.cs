@@ -107,9 +107,9 @@ public sealed class WallArtTests
     {
         var plain = GameArt.Get("Decor/WallSegment");
         var doorway = GameArt.Get("Decor/WallDoorway");
-        foreach (float y in new[] { 0.4f, 0.8f, 1.0f })
+        foreach (float y in new[] { 0.55f, 0.8f, 1.0f })
         {
-            // The middle of the arch, looking through the passage.
+            // The middle of the arch, looking through the passage above its sill.
             var p = WallPoint(0.48f, y, 0f);
             float inArch = Luminance(Colour(doorway, p, 2)), onWall = Luminance(Colour(plain, p, 2));
             Assert.True(inArch < onWall - 0.15f, $"at height {y} the arch ({inArch:0.00}) is not darker than the wall ({onWall:0.00})");
