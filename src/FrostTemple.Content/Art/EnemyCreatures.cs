@@ -4,8 +4,9 @@ using static FrostTemple.Content.Paint;
 namespace FrostTemple.Content;
 
 /// <summary>
-/// The temple's creatures. The walking enemy is a frost beetle with a spiked violet shell, the
-/// flying enemy an ice bat, the tile press a carved stone fist that drops from above, the peeking
+/// The temple's creatures. The walking enemy is a skeleton, a temple guard of frost-rimed bones
+/// in violet rags with a notched bronze sword, the flying enemy a wraith, a hooded frost ghost
+/// whose shroud trails into wisps, the tile press a carved stone fist that drops from above, the peeking
 /// enemy a sea serpent that looks out of the water, and the tentacles and the squid are deep-sea
 /// blue-grey with pale suckers. Facings follow the explorers: Front looks toward grid +x, Back
 /// toward grid +y, and mirroring covers the other two.
@@ -33,14 +34,14 @@ public static partial class EnemyArt
                 {
                     string a = anim; int frame = f;
                     yield return Frame($"Enemies/Walking/{face}/{a}_{frame:00}", 0.5f, 0.72f, 0.08f, 0.75f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
-                        (c, _) => Beetle(c, a, frame, back));
+                        (c, _) => Skeleton(c, a, frame, back));
                 }
             foreach (var (anim, frames) in flyingAnimations)
                 for (int f = 0; f < frames; f++)
                 {
                     string a = anim; int frame = f;
                     yield return Frame($"Enemies/Flying/{face}/{a}_{frame:00}", 0.66f, 0.66f, 0.06f, 1.1f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
-                        (c, _) => Bat(c, a, frame, back));
+                        (c, _) => Wraith(c, a, frame, back));
                 }
         }
         yield return SpriteRecipe.Around("Enemies/TilePress/Idle_00", 0.5f, 0.5f, 0.3f, 2.2f, (c, _) => Press(c, 0));
@@ -82,157 +83,691 @@ public static partial class EnemyArt
             }
     }
 
-    // ---------------------------------------------------------------- walking: frost beetle
+    // ---------------------------------------------------------------- walking: skeleton
 
-    public static void Beetle(SKCanvas c, string anim, int frame, bool back)
+    // Old ivory bones under a rime of frost. Every bone carries a thin dark outline and the rags
+    // are deep violet, so the pale figure still stands out on the pale ice and snow of the floor.
+    private static readonly SKColor bone = Palette.Hex("#F3EFE3"), boneShade = Palette.Hex("#B3BCC7"), boneInk = Palette.Hex("#211A3C");
+    private static readonly SKColor hollow = Palette.Hex("#120E24");
+    private static readonly SKColor bronze = Palette.Hex("#C98B47"), bronzeLight = Palette.Hex("#F1C685"), bronzeDark = Palette.Hex("#73461F");
+    private const float BONE_OUTLINE = 0.016f;
+    private const float LEG = 0.105f, UPPER_ARM = 0.095f, FOREARM = 0.09f, BLADE = 0.25f;
+
+    /// <summary>
+    /// One frame of the skeleton. Angles are in degrees: 0 points straight down and positive turns
+    /// toward the facing (+x), so 90 points ahead and 180 straight up; elbows add to their arm.
+    /// The body leans about the hip; <c>apart</c> 1 is the moment the bones come loose, 2 the heap they leave.
+    /// </summary>
+    private record struct SkeletonPose(
+        float x = 0, float hipY = 0.2f, float lean = 0,
+        float footBack = -0.05f, float footFront = 0.06f, float liftBack = 0, float liftFront = 0,
+        float armFar = -12, float elbowFar = 18, float armNear = 25, float elbowNear = 70, float blade = 150,
+        float headTilt = 0, float headDx = 0, float headDy = 0, float jaw = 0, float eyes = 1, float flare = 0,
+        float slash = 0, float cloak = 0, float apart = 0);
+
+    private static SkeletonPose SkeletonPoseOf(string anim, int frame) => anim switch
     {
-        float bob = 0, lunge = 0, squash = 1, shellLift = 0, legPhase = 0;
-        bool eyesOpen = true, upsideDown = false;
-        switch (anim)
+        // Slumped on the floor, knees up, skull hanging forward, the blade across its knees.
+        "Sleep" => new SkeletonPose(x: -0.06f, hipY: 0.075f, lean: 30, footBack: 0.05f, footFront: 0.12f, armFar: 5, elbowFar: 5, armNear: 12, elbowNear: 40, blade: 96,
+            headTilt: frame == 0 ? 26 : 31, headDy: frame == 0 ? -0.01f : -0.02f, eyes: 0, cloak: -0.02f),
+        "Wake" => frame switch
         {
-            case "Sleep": eyesOpen = false; squash = frame == 0 ? 0.94f : 0.9f; break;
-            case "Wake": eyesOpen = frame > 0; shellLift = frame * 0.03f; squash = 0.92f + frame * 0.04f; break;
-            case "Idle": bob = frame * 0.01f; break;
-            case "Walk": legPhase = frame; bob = frame % 2 == 1 ? 0.02f : 0; break;
-            case "Attack": lunge = frame switch { 0 => -0.04f, 1 => 0.1f, 2 => 0.14f, _ => 0.05f }; shellLift = frame == 2 ? 0.05f : 0; break;
-            case "Hurt": squash = 0.9f; eyesOpen = false; break;
-            case "Fall": upsideDown = frame == 1; bob = 0.04f; break;
+            0 => new SkeletonPose(x: -0.06f, hipY: 0.08f, lean: 26, footBack: 0.05f, footFront: 0.12f, armFar: 5, elbowFar: 5, armNear: 12, elbowNear: 45, blade: 100, headTilt: 16, eyes: 0.45f),
+            1 => new SkeletonPose(x: -0.03f, hipY: 0.15f, lean: 12, footBack: -0.01f, footFront: 0.1f, armFar: -5, armNear: 30, elbowNear: 45, blade: 110, headTilt: 4, eyes: 0.85f),
+            _ => new SkeletonPose(hipY: 0.205f, armNear: 30, elbowNear: 80, blade: 160, headTilt: -6, jaw: 1, flare: 1),
+        },
+        "Idle" => new SkeletonPose(hipY: frame == 0 ? 0.2f : 0.194f, headTilt: frame == 0 ? 0 : 4, jaw: frame * 0.3f, cloak: frame * 0.012f),
+        "Walk" => frame switch
+        {
+            0 => new SkeletonPose(lean: 5, footBack: -0.1f, footFront: 0.1f, armFar: 22, armNear: 14, elbowNear: 74, blade: 146, cloak: 0.02f),
+            1 => new SkeletonPose(hipY: 0.214f, lean: 5, footBack: -0.01f, footFront: 0.03f, liftBack: 0.05f, armFar: 2, armNear: 22, elbowNear: 70, cloak: 0.035f),
+            2 => new SkeletonPose(lean: 5, footBack: 0.1f, footFront: -0.08f, armFar: -24, armNear: 30, elbowNear: 64, blade: 156, cloak: 0.02f),
+            _ => new SkeletonPose(hipY: 0.214f, lean: 5, footBack: 0.02f, footFront: 0f, liftFront: 0.05f, armFar: -4, armNear: 24, elbowNear: 68, cloak: 0.035f),
+        },
+        // Crouch with the blade raised, chop down and ahead, follow through, recover.
+        "Attack" => frame switch
+        {
+            0 => new SkeletonPose(x: -0.03f, hipY: 0.14f, lean: -4, footBack: -0.09f, footFront: 0.07f, armFar: 20, elbowFar: 40, armNear: 105, elbowNear: 45, blade: 158, headTilt: -6, jaw: 0.5f, flare: 0.5f),
+            1 => new SkeletonPose(x: 0.05f, hipY: 0.18f, lean: 10, footBack: -0.12f, footFront: 0.1f, armFar: -30, armNear: 95, elbowNear: 10, blade: 112, jaw: 1, flare: 1, slash: 1, cloak: 0.05f),
+            2 => new SkeletonPose(x: 0.09f, hipY: 0.17f, lean: 16, footBack: -0.14f, footFront: 0.11f, armFar: -40, armNear: 60, elbowNear: 5, blade: 68, jaw: 1, flare: 0.6f, slash: 0.55f, cloak: 0.06f),
+            _ => new SkeletonPose(x: 0.03f, hipY: 0.19f, lean: 6, footBack: -0.08f, footFront: 0.08f, armNear: 35, elbowNear: 50, blade: 120, cloak: 0.03f),
+        },
+        // Knocked back, coming apart, and the heap of bones a destroyed skeleton ends as.
+        "Hurt" => frame switch
+        {
+            0 => new SkeletonPose(x: -0.03f, lean: -14, armFar: -50, elbowFar: 30, armNear: 60, elbowNear: 60, blade: 170, headTilt: -18, headDy: 0.02f, jaw: 1, eyes: 0),
+            1 => new SkeletonPose(x: -0.04f, hipY: 0.15f, lean: -20, footBack: -0.08f, footFront: 0.1f, armFar: -80, elbowFar: 20, armNear: 90, elbowNear: 40, blade: 200,
+                headTilt: -35, headDx: -0.05f, headDy: 0.06f, jaw: 1, eyes: 0, apart: 1),
+            _ => new SkeletonPose(eyes: 0, apart: 2),
+        },
+        // Dropping into the water: arms thrown up, legs kicking, jaw agape.
+        "Fall" => new SkeletonPose(hipY: 0.23f, lean: -6, footBack: frame == 0 ? -0.1f : -0.04f, footFront: frame == 0 ? 0.06f : 0.12f, liftBack: frame == 0 ? 0.06f : 0.02f, liftFront: frame == 0 ? 0.02f : 0.07f,
+            armFar: frame == 0 ? -140 : -115, elbowFar: -20, armNear: frame == 0 ? 120 : 145, elbowNear: 20, blade: frame == 0 ? 108 : 92, headTilt: -12, jaw: 1, flare: 0.4f, cloak: 0.05f),
+        _ => new SkeletonPose(),
+    };
+
+    public static void Skeleton(SKCanvas c, string anim, int frame, bool back)
+    {
+        var pose = SkeletonPoseOf(anim, frame);
+        if (pose.apart >= 2) BonePile(c, back);
+        else
+        {
+            c.Save();
+            c.Translate(pose.x, 0);
+            // Legs stand on the floor and do not lean; the far one first.
+            SkeletonLeg(c, P(-0.04f, pose.hipY), P(pose.footBack, 0.02f + pose.liftBack), true);
+            SkeletonLeg(c, P(0.04f, pose.hipY), P(pose.footFront, 0.02f + pose.liftFront), false);
+            c.Save();
+            c.Translate(0, pose.hipY);
+            c.RotateDegrees(-pose.lean);
+            SkeletonUpperBody(c, pose, back);
+            c.Restore();
+            c.Restore();
         }
+        if (anim == "Sleep") SleepZ(c, 0.24f, 0.5f, frame);
+    }
+
+    /// <summary>Everything above the hip, with the hip at the origin and the spine along +y.</summary>
+    private static void SkeletonUpperBody(SKCanvas c, SkeletonPose pose, bool back)
+    {
+        // Coming apart, the arms drift off their shoulders.
+        var farShoulder = P(-0.09f - pose.apart * 0.05f, 0.245f - pose.apart * 0.02f);
+        var nearShoulder = P(0.085f + pose.apart * 0.05f, 0.245f + pose.apart * 0.01f);
+        TatteredCloak(c, pose.cloak, back);
+        var farElbow = Along(farShoulder, pose.armFar, UPPER_ARM);
+        var farHand = Along(farElbow, pose.armFar + pose.elbowFar, FOREARM);
+        BoneLimb(c, farShoulder, farElbow, farHand, 0.028f, true);
+        BoneKnob(c, farHand, 0.022f, true);
+
+        // Pelvis and the vertebrae up to the ribs, then the loincloth over them.
+        using (var pelvis = new SKPath())
+        {
+            pelvis.AddOval(new SKRect(-0.07f, -0.03f, 0.07f, 0.04f));
+            OutlinedFill(c, pelvis, boneShade);
+        }
+        for (int i = 0; i < 3; i++) BoneKnob(c, P(back ? 0 : -0.02f, 0.05f + i * 0.035f), 0.02f, false);
+        Loincloth(c, pose.cloak);
+
         c.Save();
-        c.Translate(lunge, bob);
-        if (upsideDown) { c.Translate(0, 0.32f); c.Scale(1, -1); c.Translate(0, -0.32f); }
-        c.Scale(1, squash);
-        // Six short legs, alternating while walking.
-        for (int i = 0; i < 3; i++)
+        if (pose.apart > 0) { c.Translate(0.01f, -0.02f); c.RotateDegrees(12); }
+        Ribcage(c, back);
+        c.Restore();
+
+        c.Save();
+        c.Translate(0.02f + pose.headDx, 0.385f + pose.headDy);
+        c.RotateDegrees(-pose.headTilt);
+        Skull(c, back, pose.jaw, pose.eyes, pose.flare);
+        c.Restore();
+
+        var nearElbow = Along(nearShoulder, pose.armNear, UPPER_ARM);
+        var nearHand = Along(nearElbow, pose.armNear + pose.elbowNear, FOREARM);
+        if (pose.slash > 0) SlashArc(c, nearShoulder, pose.slash);
+        BoneLimb(c, nearShoulder, nearElbow, nearHand, 0.03f, false);
+        NotchedBlade(c, nearHand, pose.blade);
+        BoneKnob(c, nearHand, 0.025f, false);
+    }
+
+    private static SKPoint Along(SKPoint from, float angleDeg, float length)
+    {
+        float a = angleDeg * MathF.PI / 180f;
+        return P(from.X + MathF.Sin(a) * length, from.Y - MathF.Cos(a) * length);
+    }
+
+    /// <summary>The knee of a two-bone leg from hip to foot, bent toward the facing.</summary>
+    private static SKPoint Knee(SKPoint hip, SKPoint foot)
+    {
+        float dx = foot.X - hip.X, dy = foot.Y - hip.Y, d = MathF.Max(1e-4f, MathF.Sqrt(dx * dx + dy * dy));
+        float half = d / 2, h = half < LEG ? MathF.Sqrt(LEG * LEG - half * half) : 0;
+        float nx = -dy / d, ny = dx / d;
+        if (nx < 0) { nx = -nx; ny = -ny; }
+        return P(hip.X + dx / 2 + nx * h, hip.Y + dy / 2 + ny * h);
+    }
+
+    /// <summary>A path filled with one colour over a dark outline of <see cref="BONE_OUTLINE"/>.</summary>
+    private static void OutlinedFill(SKCanvas c, SKPath path, SKColor color)
+    {
+        StrokePath(c, path, boneInk, BONE_OUTLINE * 2);
+        FillPath(c, path, color);
+    }
+
+    private static void BoneKnob(SKCanvas c, SKPoint at, float r, bool far)
+    {
+        Circle(c, at.X, at.Y, r + BONE_OUTLINE, boneInk);
+        Circle(c, at.X, at.Y, r, far ? boneShade : bone);
+    }
+
+    /// <summary>Two bones meeting at a knobbly joint; both outlines go first so the joint stays one piece.</summary>
+    private static void BoneLimb(SKCanvas c, SKPoint root, SKPoint joint, SKPoint end, float width, bool far)
+    {
+        Line(c, root, joint, boneInk, width + BONE_OUTLINE * 2);
+        Line(c, joint, end, boneInk, width + BONE_OUTLINE * 2);
+        Circle(c, joint.X, joint.Y, width * 0.8f + BONE_OUTLINE, boneInk);
+        var color = far ? boneShade : bone;
+        Line(c, root, joint, color, width);
+        Line(c, joint, end, color, width);
+        Circle(c, joint.X, joint.Y, width * 0.8f, color);
+    }
+
+    private static void SkeletonLeg(SKCanvas c, SKPoint hip, SKPoint foot, bool far)
+    {
+        BoneLimb(c, hip, Knee(hip, foot), foot, 0.03f, far);
+        // The foot is a short flat bone pointing ahead.
+        var toe = P(foot.X + 0.055f, foot.Y - 0.008f);
+        Line(c, foot, toe, boneInk, 0.028f + BONE_OUTLINE * 2);
+        Line(c, foot, toe, far ? boneShade : bone, 0.028f);
+    }
+
+    /// <summary>A torn violet half-cloak hanging behind the shoulders; <paramref name="sway"/> blows its hem back.</summary>
+    private static void TatteredCloak(SKCanvas c, float sway, bool back)
+    {
+        float s = sway * 2.2f;
+        using var cloak = new SKPath();
+        cloak.MoveTo(-0.08f, 0.285f);
+        cloak.QuadTo(-0.18f, 0.25f, -0.2f - s, 0.06f);
+        cloak.LineTo(-0.235f - s, -0.03f);
+        cloak.LineTo(-0.17f - s, 0.02f);
+        cloak.LineTo(-0.15f - s * 0.8f, -0.07f);
+        cloak.LineTo(-0.1f - s * 0.5f, 0.0f);
+        cloak.LineTo(-0.06f - s * 0.3f, -0.05f);
+        cloak.LineTo(-0.01f, 0.05f);
+        cloak.LineTo(back ? 0.09f : 0.05f, 0.27f);
+        cloak.Close();
+        StrokePath(c, cloak, boneInk, BONE_OUTLINE * 2);
+        FillLinear(c, cloak, P(-0.2f, 0.28f), P(0.05f, 0f), shell, shellDark);
+        // Frost on the collar where it lies over the shoulders.
+        Line(c, P(-0.075f, 0.28f), P(back ? 0.08f : 0.04f, 0.27f), Palette.Alpha(Palette.frost, 0.8f), 0.014f);
+    }
+
+    private static void Loincloth(SKCanvas c, float sway)
+    {
+        float s = sway * 1.2f;
+        // Torn short at the front, hanging lower behind.
+        using var rag = Paint.Poly(P(-0.08f, 0.045f), P(0.085f, 0.045f), P(0.08f - s, -0.03f), P(0.06f - s, -0.01f), P(0.04f - s, -0.07f),
+            P(0.015f - s, -0.035f), P(-0.015f - s, -0.1f), P(-0.04f - s, -0.05f), P(-0.07f - s, -0.115f), P(-0.085f - s, -0.04f));
+        StrokePath(c, rag, boneInk, BONE_OUTLINE * 2);
+        FillLinear(c, rag, P(-0.08f, 0.04f), P(0.09f, -0.1f), shellLight, shell);
+        Line(c, P(-0.085f, 0.035f), P(0.09f, 0.035f), bronze, 0.018f);
+    }
+
+    /// <summary>
+    /// The ribcage, a dark hollow crossed by three ribs. From the front the ribs sweep down toward
+    /// the breastbone on the facing side; from behind they branch both ways off the spine and the
+    /// shoulder blades sit on top.
+    /// </summary>
+    private static void Ribcage(SKCanvas c, bool back)
+    {
+        using var cage = new SKPath();
+        cage.AddOval(new SKRect(-0.105f, 0.112f, 0.105f, 0.27f));
+        StrokePath(c, cage, boneInk, BONE_OUTLINE * 2);
+        FillPath(c, cage, hollow);
+        c.Save();
+        c.ClipPath(cage, SKClipOperation.Intersect, true);
+        using (var shader = SKShader.CreateLinearGradient(P(-0.1f, 0.27f), P(0.1f, 0.11f), new[] { bone, boneShade }, SKShaderTileMode.Clamp))
+        using (var ribPaint = Paint.Stroke(bone, 0.03f, SKStrokeCap.Butt))
         {
-            float x = -0.2f + i * 0.2f, step = (legPhase + i) % 2 == 0 ? 0.03f : -0.03f;
-            if (legPhase == 0 && anim != "Walk") step = 0;
-            Line(c, P(x, 0.16f), P(x - 0.05f + step, 0.02f), shellDark, 0.035f);
-            Line(c, P(x + 0.05f, 0.14f), P(x + 0.08f - step, 0.01f), Palette.Darker(shellDark, 0.2f), 0.03f);
-        }
-        // Shell dome with ice spikes along its ridge.
-        using (var dome = new SKPath())
-        {
-            dome.MoveTo(-0.34f, 0.14f + shellLift);
-            dome.CubicTo(-0.32f, 0.5f + shellLift, 0.28f, 0.55f + shellLift, 0.34f, 0.14f + shellLift);
-            dome.Close();
-            FillLinear(c, dome, P(-0.2f, 0.5f), P(0.3f, 0.1f), shellLight, shellDark);
-            Line(c, P(-0.05f, 0.15f + shellLift), P(-0.02f, 0.48f + shellLift), Palette.Alpha(shellDark, 0.8f), 0.015f);
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            float x = -0.22f + i * 0.14f, y = 0.38f + MathF.Sin((i + 0.5f) / 4f * MathF.PI) * 0.08f + shellLift;
-            using var spike = Paint.Poly(P(x - 0.04f, y - 0.02f), P(x + 0.01f, y + 0.13f), P(x + 0.05f, y - 0.02f));
-            FillLinear(c, spike, P(x, y + 0.12f), P(x, y), Palette.frost, Palette.ice);
-        }
-        if (!back)
-        {
-            // Head with mandibles at the front (right) end.
-            using var head = new SKPath();
-            head.AddOval(new SKRect(0.2f, 0.08f, 0.44f, 0.3f));
-            FillLinear(c, head, P(0.25f, 0.3f), P(0.44f, 0.1f), shell, shellDark);
-            float open = anim == "Attack" && frame is 1 or 2 ? 0.05f : 0.015f;
-            Line(c, P(0.4f, 0.16f), P(0.49f, 0.14f + open), Palette.frost, 0.025f);
-            Line(c, P(0.4f, 0.12f), P(0.49f, 0.11f - open), Palette.frost, 0.025f);
-            if (eyesOpen)
+            ribPaint.Shader = shader;
+            for (int i = 0; i < 3; i++)
             {
-                Glow(c, 0.34f, 0.22f, 0.05f, Palette.Alpha(eyeGlow, 0.8f), 0.5f);
-                Circle(c, 0.34f, 0.22f, 0.028f, eyeGlow);
-                Circle(c, 0.27f, 0.23f, 0.022f, eyeGlow);
+                float y = 0.25f - i * 0.05f;
+                using var rib = new SKPath();
+                if (back)
+                {
+                    rib.MoveTo(-0.13f, y - 0.045f);
+                    rib.QuadTo(-0.06f, y + 0.012f, 0, y);
+                    rib.QuadTo(0.06f, y + 0.012f, 0.13f, y - 0.045f);
+                }
+                else
+                {
+                    rib.MoveTo(-0.13f, y + 0.01f);
+                    rib.QuadTo(-0.02f, y + 0.012f, 0.12f, y - 0.04f);
+                }
+                c.DrawPath(rib, ribPaint);
             }
-            else
+        }
+        c.Restore();
+        if (back)
+        {
+            for (int i = 0; i < 4; i++) BoneKnob(c, P(0, 0.13f + i * 0.042f), 0.017f, false);
+            foreach (int side in new[] { -1, 1 })
             {
-                Line(c, P(0.31f, 0.22f), P(0.37f, 0.22f), Palette.ink, 0.012f);
-                Line(c, P(0.25f, 0.23f), P(0.29f, 0.23f), Palette.ink, 0.012f);
+                using var blade = Paint.Poly(P(side * 0.025f, 0.26f), P(side * 0.092f, 0.255f), P(side * 0.05f, 0.175f));
+                OutlinedFill(c, blade, side < 0 ? bone : boneShade);
             }
         }
         else
         {
-            using var tail = new SKPath();
-            tail.AddOval(new SKRect(-0.42f, 0.1f, -0.26f, 0.24f));
-            FillPath(c, tail, shellDark);
+            using var sternum = new SKPath();
+            sternum.AddRoundRect(new SKRect(0.04f, 0.15f, 0.068f, 0.262f), 0.014f, 0.014f);
+            OutlinedFill(c, sternum, bone);
+        }
+        // Collarbones across the top, frosted where the light falls.
+        Line(c, P(-0.09f, 0.255f), P(0.085f, 0.255f), boneInk, 0.024f + BONE_OUTLINE * 2);
+        Line(c, P(-0.09f, 0.255f), P(0.085f, 0.255f), bone, 0.024f);
+        Line(c, P(-0.08f, 0.262f), P(0.0f, 0.262f), Palette.Alpha(Palette.frost, 0.9f), 0.008f);
+    }
+
+    /// <summary>
+    /// The skull around its cranium's centre. From the front its face turns toward +x with two
+    /// hollow sockets that glow ice-blue when awake (<paramref name="eyes"/> 0 is dark); from
+    /// behind only the glow spilling past the cheek shows.
+    /// </summary>
+    private static void Skull(SKCanvas c, bool back, float jaw, float eyes, float flare)
+    {
+        const float r = 0.122f;
+        float drop = jaw * 0.035f;
+        // The jaw hangs under the face and drops open over a dark mouth.
+        if (!back && drop > 0)
+            using (var mouth = RoundRect(0.012f, -0.13f - drop, 0.108f, 0.05f + drop, 0.02f))
+                FillPath(c, mouth, hollow);
+        using (var mandible = new SKPath())
+        {
+            if (back) mandible.AddRoundRect(new SKRect(0.035f, -0.145f - drop, 0.125f, -0.085f - drop), 0.03f, 0.03f);
+            else mandible.AddRoundRect(new SKRect(0.005f, -0.15f - drop, 0.125f, -0.09f - drop), 0.03f, 0.03f);
+            OutlinedFill(c, mandible, boneShade);
+        }
+        using var cranium = new SKPath();
+        cranium.AddCircle(0, 0, r);
+        using var face = new SKPath();
+        if (back) face.AddRoundRect(new SKRect(-0.04f, -0.105f, 0.118f, -0.01f), 0.045f, 0.045f);
+        else face.AddRoundRect(new SKRect(-0.01f, -0.108f, 0.132f, -0.01f), 0.04f, 0.04f);
+        using var head = cranium.Op(face, SKPathOp.Union) ?? new SKPath(cranium);
+        StrokePath(c, head, boneInk, BONE_OUTLINE * 2);
+        FillLinear(c, head, P(-0.08f, 0.1f), P(0.1f, -0.1f), bone, Palette.Mix(bone, boneShade, 0.7f));
+        // A cap of rime on the crown, lit from the upper left.
+        c.Save();
+        c.ClipPath(head, SKClipOperation.Intersect, true);
+        using (var rime = new SKPath())
+        {
+            rime.MoveTo(-0.14f, 0.02f);
+            rime.QuadTo(-0.08f, 0.075f, -0.03f, 0.055f);
+            rime.QuadTo(0.02f, 0.095f, 0.06f, 0.07f);
+            rime.QuadTo(0.1f, 0.1f, 0.14f, 0.06f);
+            rime.LineTo(0.14f, 0.14f);
+            rime.LineTo(-0.14f, 0.14f);
+            rime.Close();
+            FillLinear(c, rime, P(-0.1f, 0.12f), P(0.06f, 0.04f), Palette.frost, Palette.ice);
+        }
+        if (back)
+        {
+            // Turned away, the skull still shows the edge of one socket and the cheekbone under it.
+            Ellipse(c, 0.103f, -0.014f, 0.034f, 0.042f, hollow);
+            Line(c, P(0.035f, -0.068f), P(0.1f, -0.066f), Palette.Alpha(boneShade, 0.9f), 0.014f);
         }
         c.Restore();
-        if (anim == "Sleep")
+        Circle(c, -0.055f, 0.075f, 0.012f, SKColors.White);
+        if (back)
         {
-            float s = 0.05f + frame * 0.015f;
-            var z = P(0.15f, 0.6f + frame * 0.05f);
-            using var zPath = new SKPath();
-            using var zStroke = Paint.Stroke(Palette.frost, 0.015f);
-            zPath.MoveTo(z.X, z.Y + s); zPath.LineTo(z.X + s, z.Y + s); zPath.LineTo(z.X, z.Y); zPath.LineTo(z.X + s, z.Y);
-            c.DrawPath(zPath, zStroke);
+            // A seam down the back of the skull, and the eyes' light spilling past the cheek.
+            using var seam = new SKPath();
+            seam.MoveTo(-0.01f, 0.11f);
+            seam.LineTo(-0.025f, 0.07f);
+            seam.LineTo(-0.005f, 0.04f);
+            seam.LineTo(-0.03f, 0.0f);
+            StrokePath(c, seam, Palette.Alpha(boneShade, 0.9f), 0.008f);
+                        if (eyes > 0)
+            {
+                Glow(c, 0.1f, -0.012f, 0.048f + flare * 0.012f, Palette.Alpha(eyeGlow, 0.75f * eyes), 0.55f);
+                Ellipse(c, 0.104f, -0.012f, 0.011f + 0.004f * eyes, 0.017f + 0.004f * eyes, Palette.Alpha(Palette.Mix(eyeGlow, SKColors.White, 0.55f), eyes));
+            }
+            return;
+        }
+        foreach (var (x, y, rx, ry) in new[] { (0.03f, -0.012f, 0.036f, 0.042f), (0.098f, -0.008f, 0.029f, 0.04f) })
+        {
+            Ellipse(c, x, y, rx, ry, hollow);
+            if (eyes <= 0) continue;
+            Glow(c, x, y, 0.05f + flare * 0.015f, Palette.Alpha(eyeGlow, 0.75f * eyes), 0.55f);
+            Circle(c, x + 0.004f, y, 0.016f + 0.004f * eyes, Palette.Alpha(Palette.Mix(eyeGlow, SKColors.White, 0.55f), eyes));
+        }
+        using (var nose = Paint.Poly(P(0.058f, -0.045f), P(0.082f, -0.045f), P(0.07f, -0.07f)))
+            FillPath(c, nose, hollow);
+        // Teeth above and below the mouth line.
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 0.032f + i * 0.026f;
+            Line(c, P(x, -0.088f), P(x, -0.106f), boneInk, 0.007f);
+            Line(c, P(x, -0.11f - drop), P(x, -0.124f - drop), boneInk, 0.007f);
         }
     }
 
-    // ---------------------------------------------------------------- flying: ice bat
-
-    public static void Bat(SKCanvas c, string anim, int frame, bool back)
+    /// <summary>A short bronze sword with two notches in its edge, held at the origin and pointing along <paramref name="angle"/>.</summary>
+    private static void NotchedBlade(SKCanvas c, SKPoint hand, float angle)
     {
-        float hover = 0.5f, flap = 0.5f, dive = 0;
-        bool eyesOpen = true, folded = false;
-        switch (anim)
+        c.Save();
+        c.Translate(hand.X, hand.Y);
+        // Painted along +y, then turned so +y points along the angle.
+        c.RotateDegrees(angle - 180);
+        using var blade = Paint.Poly(P(-0.024f, 0.05f), P(-0.03f, 0.17f), P(0, BLADE), P(0.03f, 0.17f), P(0.024f, 0.14f),
+            P(0.012f, 0.13f), P(0.026f, 0.115f), P(0.026f, 0.09f), P(0.012f, 0.08f), P(0.024f, 0.065f), P(0.024f, 0.05f));
+        using var guard = RoundRect(-0.052f, 0.032f, 0.104f, 0.024f, 0.01f);
+        using var grip = RoundRect(-0.013f, -0.035f, 0.026f, 0.07f, 0.01f);
+        StrokePath(c, blade, boneInk, BONE_OUTLINE * 2);
+        StrokePath(c, guard, boneInk, BONE_OUTLINE * 2);
+        StrokePath(c, grip, boneInk, BONE_OUTLINE * 2);
+        FillPath(c, grip, Palette.Hex("#4A3326"));
+        FillLinear(c, blade, P(-0.03f, 0.1f), P(0.03f, 0.1f), bronzeLight, bronzeDark);
+        Line(c, P(-0.004f, 0.07f), P(-0.004f, 0.2f), Palette.Alpha(bronzeLight, 0.8f), 0.008f);
+        // A thin line of frost along one edge.
+        Line(c, P(-0.022f, 0.07f), P(-0.024f, 0.165f), Palette.Alpha(Palette.iceLight, 0.9f), 0.007f);
+        FillLinear(c, guard, P(0, 0.056f), P(0, 0.032f), bronzeLight, bronze);
+        Circle(c, 0, -0.045f, 0.018f + BONE_OUTLINE, boneInk);
+        Circle(c, 0, -0.045f, 0.018f, bronze);
+        c.Restore();
+    }
+
+    /// <summary>The pale trail of a chop, swept around the shoulder from high behind to low ahead.</summary>
+    private static void SlashArc(SKCanvas c, SKPoint shoulder, float strength)
+    {
+        const int n = 14;
+        const float from = 160, to = 62, radius = 0.33f;
+        var outer = new SKPoint[n + 1];
+        var inner = new SKPoint[n + 1];
+        for (int i = 0; i <= n; i++)
         {
-            case "Sleep": folded = true; eyesOpen = false; hover = 0.3f + frame * 0.01f; break;
-            case "Wake": folded = frame == 0; eyesOpen = frame > 0; hover = 0.32f + frame * 0.08f; flap = frame * 0.5f; break;
-            case "Fly": flap = frame switch { 0 => 1f, 1 => 0.45f, 2 => 0f, _ => 0.45f }; hover = 0.5f + (frame == 2 ? -0.03f : 0.02f); break;
-            case "Attack": flap = frame % 2 == 0 ? 1f : 0.2f; dive = frame switch { 0 => -0.05f, 1 => 0.08f, 2 => 0.16f, _ => 0.06f }; hover = 0.5f - dive; break;
-            case "Hurt": flap = 0.8f; eyesOpen = false; hover = 0.45f; break;
+            float t = i / (float)n;
+            float a = from + (to - from) * t;
+            outer[i] = Along(shoulder, a, radius);
+            inner[i] = Along(shoulder, a, radius - MathF.Sin(t * MathF.PI * 0.85f) * 0.09f * strength);
+        }
+        using var arc = new SKPath();
+        arc.MoveTo(outer[0]);
+        for (int i = 1; i <= n; i++) arc.LineTo(outer[i]);
+        for (int i = n; i >= 0; i--) arc.LineTo(inner[i]);
+        arc.Close();
+        FillLinear(c, arc, outer[0], outer[n], Palette.Alpha(eyeGlow, 0.15f * strength), Palette.Alpha(Palette.frost, 0.95f * strength));
+    }
+
+    /// <summary>What is left when a skeleton is destroyed: a heap of bones, the cloak, the blade and the dark skull on top.</summary>
+    private static void BonePile(SKCanvas c, bool back)
+    {
+        using (var rag = Paint.Poly(P(-0.25f, 0.02f), P(-0.2f, 0.09f), P(-0.05f, 0.11f), P(0.12f, 0.08f), P(0.2f, 0.03f), P(0.12f, -0.02f),
+                   P(0.07f, 0.01f), P(0.02f, -0.04f), P(-0.05f, 0.0f), P(-0.12f, -0.04f), P(-0.16f, 0.0f)))
+        {
+            StrokePath(c, rag, boneInk, BONE_OUTLINE * 2);
+            FillLinear(c, rag, P(-0.2f, 0.1f), P(0.15f, -0.03f), shell, shellDark);
+        }
+        NotchedBlade(c, P(-0.3f, 0.0f), 96);
+        c.Save();
+        c.Translate(-0.06f, 0.005f);
+        c.RotateDegrees(68);
+        c.Scale(0.8f);
+        Ribcage(c, back);
+        c.Restore();
+        BoneLimb(c, P(-0.2f, 0.05f), P(-0.08f, 0.08f), P(0.03f, 0.1f), 0.026f, true);
+        BoneLimb(c, P(-0.02f, 0.14f), P(0.08f, 0.09f), P(0.19f, 0.05f), 0.028f, false);
+        BoneKnob(c, P(0.2f, 0.05f), 0.022f, false);
+        BoneKnob(c, P(-0.21f, 0.05f), 0.02f, true);
+        c.Save();
+        c.Translate(0.07f, 0.19f);
+        c.RotateDegrees(-22);
+        c.Scale(0.92f);
+        Skull(c, back, 0.6f, 0, 0);
+        c.Restore();
+    }
+
+    /// <summary>A small frosty "z" above a sleeper, rising a little in the second frame.</summary>
+    private static void SleepZ(SKCanvas c, float x, float y, int frame)
+    {
+        float s = 0.05f + frame * 0.015f;
+        var z = P(x, y + frame * 0.05f);
+        using var zPath = new SKPath();
+        zPath.MoveTo(z.X, z.Y + s);
+        zPath.LineTo(z.X + s, z.Y + s);
+        zPath.LineTo(z.X, z.Y);
+        zPath.LineTo(z.X + s, z.Y);
+        StrokePath(c, zPath, Palette.Alpha(boneInk, 0.5f), 0.03f);
+        StrokePath(c, zPath, Palette.frost, 0.015f);
+    }
+
+    // ---------------------------------------------------------------- flying: wraith
+
+    // A frost ghost: a pale violet shroud that brightens toward the hood and thins into cyan
+    // wisps where legs would be, so the floor shows through below it.
+    private static readonly SKColor shroudLight = Palette.Hex("#F1F3FF"), shroud = Palette.Hex("#A797EC"), shroudDeep = Palette.Hex("#5B4CAE");
+    private static readonly SKColor wisp = Palette.Hex("#8FEFFF"), hoodVoid = Palette.Hex("#0E0924");
+    private static readonly SKColor claw = Palette.Hex("#E4E6F0");
+
+    /// <summary>
+    /// One frame of the wraith, around the middle of its hem. Sleeve angles count as the
+    /// skeleton's arms; <c>bow</c> tips the hood forward, <c>trail</c> sets how far the wisps
+    /// stream behind and <c>tear</c> how far the shroud has come apart.
+    /// </summary>
+    private record struct WraithPose(
+        float x = 0, float hover = 0.3f, float lean = 6, float bow = 0,
+        float sleeveFar = -15, float sleeveNear = 22, float claws = 0, float eyes = 1, float flare = 0, float alpha = 0.92f,
+        float phase = 0, float trail = 1, float tear = 0, float breath = 0);
+
+    private static WraithPose WraithPoseOf(string anim, int frame)
+    {
+        float wave = MathF.Sin(frame / 4f * MathF.PI * 2);
+        return anim switch
+        {
+            // Sunk low with the hood bowed, sleeves folded, wisps curled short and the hood dark.
+            "Sleep" => new WraithPose(hover: 0.13f + frame * 0.012f, lean: 2, bow: 22, sleeveFar: 22, sleeveNear: 36, eyes: 0, alpha: 0.84f, phase: frame * 0.25f, trail: 0.55f),
+            "Wake" => frame switch
+            {
+                0 => new WraithPose(hover: 0.15f, lean: 2, bow: 18, sleeveFar: 8, sleeveNear: 8, eyes: 0.35f, alpha: 0.86f, phase: 0.1f, trail: 0.65f),
+                1 => new WraithPose(hover: 0.22f, lean: 2, bow: 6, sleeveFar: -30, sleeveNear: 45, eyes: 0.75f, alpha: 0.9f, phase: 0.3f, trail: 0.85f),
+                _ => new WraithPose(hover: 0.3f, lean: 0, bow: -6, sleeveFar: -50, sleeveNear: 65, eyes: 1, flare: 1, alpha: 0.94f, phase: 0.5f),
+            },
+            "Fly" => new WraithPose(hover: 0.3f + wave * 0.025f, sleeveFar: -15 + wave * 6, sleeveNear: 22 - wave * 6, phase: frame / 4f),
+            // Rear up with the claws raised, lunge with them out and a cold shriek, drift back.
+            "Attack" => frame switch
+            {
+                0 => new WraithPose(x: -0.04f, hover: 0.32f, lean: -10, bow: -8, sleeveFar: -60, sleeveNear: 150, claws: 1, flare: 0.6f, phase: 0.1f),
+                1 => new WraithPose(x: 0.06f, lean: 14, sleeveFar: -15, sleeveNear: 98, claws: 1, flare: 1, breath: 0.7f, phase: 0.35f, trail: 1.1f),
+                2 => new WraithPose(x: 0.11f, hover: 0.29f, lean: 20, sleeveFar: 40, sleeveNear: 84, claws: 1, flare: 1, breath: 1, phase: 0.6f, trail: 1.2f),
+                _ => new WraithPose(x: 0.04f, lean: 8, sleeveFar: -10, sleeveNear: 40, claws: 0.4f, flare: 0.3f, phase: 0.85f),
+            },
+            // Thrown back, then torn into wisps that fade out.
+            "Hurt" => frame switch
+            {
+                0 => new WraithPose(x: -0.03f, lean: -16, bow: -14, sleeveFar: -70, sleeveNear: 70, eyes: 0, alpha: 0.95f, phase: 0.2f),
+                1 => new WraithPose(x: -0.04f, hover: 0.31f, lean: -10, bow: -8, sleeveFar: -90, sleeveNear: 95, eyes: 0, alpha: 0.75f, phase: 0.45f, trail: 1.15f, tear: 0.6f),
+                _ => new WraithPose(x: -0.04f, hover: 0.31f, lean: -6, bow: -4, sleeveFar: -100, sleeveNear: 110, eyes: 0, alpha: 0.45f, phase: 0.7f, trail: 1.2f, tear: 1f),
+            },
+            _ => new WraithPose(),
+        };
+    }
+
+    public static void Wraith(SKCanvas c, string anim, int frame, bool back)
+    {
+        var pose = WraithPoseOf(anim, frame);
+        c.Save();
+        c.Translate(pose.x, pose.hover);
+        c.Translate(0, 0.2f);
+        c.RotateDegrees(-pose.lean);
+        // Torn apart, the shroud thins and stretches as it comes undone.
+        c.Scale(1 - pose.tear * 0.18f, 1 + pose.tear * 0.06f);
+        c.Translate(0, -0.2f);
+        // One layer, so the overlapping sleeves, shroud and hood fade as one ghost.
+        Layer(c, pose.alpha, null, () =>
+        {
+            using var body = ShroudPath(pose);
+            GlowPath(c, body, Palette.Alpha(wisp, 0.3f), 0.03f);
+            Sleeve(c, P(-0.13f, 0.3f), pose.sleeveFar, pose.claws, true);
+            PaintShroud(c, body, pose);
+            c.Save();
+            c.Translate(0, 0.3f);
+            c.RotateDegrees(-pose.bow);
+            c.Translate(0, -0.3f);
+            Hood(c, back, pose);
+            c.Restore();
+            Sleeve(c, P(0.12f, 0.3f), pose.sleeveNear, pose.claws, false);
+            if (pose.tear > 0) Shreds(c, pose.tear);
+        });
+        c.Restore();
+        if (anim == "Sleep") SleepZ(c, 0.2f, 0.82f, frame);
+    }
+
+    /// <summary>
+    /// The shroud from the shoulders down: a bell that ends in four wisps streaming back (toward
+    /// −x, away from where it floats to) and swaying with <c>phase</c>.
+    /// </summary>
+    private static SKPath ShroudPath(WraithPose pose)
+    {
+        float[] edges = { -0.26f, -0.13f, 0f, 0.13f, 0.25f };
+        float[] lengths = { 0.22f, 0.29f, 0.24f, 0.3f };
+        var path = new SKPath();
+        path.MoveTo(-0.15f, 0.33f);
+        path.CubicTo(-0.25f, 0.26f, -0.28f, 0.12f, edges[0], 0.02f);
+        for (int i = 0; i < 4; i++)
+        {
+            float xl = edges[i], xr = edges[i + 1];
+            float yl = i == 0 ? 0.02f : 0.05f, yr = i == 3 ? 0.02f : 0.05f;
+            float sway = MathF.Sin((pose.phase + i * 0.27f) * MathF.PI * 2) * 0.035f;
+            float tx = (xl + xr) / 2 - 0.11f * pose.trail - sway + pose.tear * (i - 1.5f) * 0.05f;
+            float ty = -lengths[i] * pose.trail;
+            path.CubicTo(xl, yl - 0.08f, tx + 0.02f, ty + 0.1f, tx, ty);
+            path.CubicTo(tx + 0.06f, ty + 0.07f, xr, yr - 0.1f, xr, yr);
+        }
+        path.CubicTo(0.27f, 0.14f, 0.24f, 0.27f, 0.14f, 0.33f);
+        path.Close();
+        return path;
+    }
+
+    private static void PaintShroud(SKCanvas c, SKPath body, WraithPose pose)
+    {
+        float bottom = -0.3f * pose.trail;
+        FillLinear(c, body, P(0, 0.33f), P(0, bottom),
+            new[] { Palette.Alpha(shroudLight, 0.96f), Palette.Alpha(shroud, 0.88f), Palette.Alpha(wisp, 0.45f), Palette.Alpha(wisp, 0f) },
+            new[] { 0f, 0.4f, 0.78f, 1f });
+        // Shade on the side away from the light, and a cold light deep inside.
+        FillLinear(c, body, P(-0.12f, 0.2f), P(0.27f, 0.1f), Palette.Alpha(shroudDeep, 0f), Palette.Alpha(shroudDeep, 0.5f));
+        c.Save();
+        c.ClipPath(body, SKClipOperation.Intersect, true);
+        Glow(c, -0.02f, 0.14f, 0.13f, Palette.Alpha(wisp, 0.22f * pose.eyes), 0.6f);
+        c.Restore();
+        StrokeFading(c, body, P(0, 0.33f), P(0, bottom * 0.7f), Palette.Alpha(shroudDeep, 0.9f), 0.016f);
+        // Two folds running down into the wisps.
+        using var folds = new SKPath();
+        folds.MoveTo(-0.06f, 0.3f);
+        folds.QuadTo(-0.1f, 0.12f, -0.17f, -0.02f);
+        folds.MoveTo(0.07f, 0.3f);
+        folds.QuadTo(0.06f, 0.12f, -0.01f, -0.01f);
+        StrokeFading(c, folds, P(0, 0.3f), P(0, 0f), Palette.Alpha(shroudDeep, 0.4f), 0.012f);
+    }
+
+    /// <summary>Strokes a path in one colour that fades out from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void StrokeFading(SKCanvas c, SKPath path, SKPoint from, SKPoint to, SKColor color, float width)
+    {
+        using var shader = SKShader.CreateLinearGradient(from, to, new[] { color, color.WithAlpha(0) }, SKShaderTileMode.Clamp);
+        using var paint = Paint.Stroke(color, width);
+        paint.Shader = shader;
+        c.DrawPath(path, paint);
+    }
+
+    /// <summary>
+    /// The hood, its point flopping back. From the front a dark opening faces +x with two slanted
+    /// glowing eyes; from behind a seam runs down it and the eyes' light spills past its rim.
+    /// </summary>
+    private static void Hood(SKCanvas c, bool back, WraithPose pose)
+    {
+        using var hood = new SKPath();
+        hood.MoveTo(back ? -0.19f : -0.15f, back ? 0.27f : 0.29f);
+        hood.CubicTo(-0.21f, 0.4f, -0.2f, 0.55f, -0.13f, 0.62f);
+        hood.CubicTo(-0.11f, 0.65f, -0.13f, 0.69f, -0.18f, 0.73f);
+        hood.CubicTo(-0.04f, 0.75f, 0.12f, 0.69f, 0.17f, 0.53f);
+        hood.CubicTo(0.19f, 0.45f, 0.17f, 0.36f, 0.13f, 0.29f);
+        // The cowl over the shoulders, hanging lower down the back.
+        if (back) hood.CubicTo(0.17f, 0.24f, 0.06f, 0.17f, -0.03f, 0.17f);
+        else hood.QuadTo(0.0f, 0.24f, -0.15f, 0.29f);
+        hood.Close();
+        FillLinear(c, hood, P(-0.15f, 0.72f), P(0.17f, 0.3f), shroudLight, shroud);
+        FillLinear(c, hood, P(-0.05f, 0.6f), P(0.19f, 0.4f), Palette.Alpha(shroudDeep, 0f), Palette.Alpha(shroudDeep, 0.45f));
+        StrokePath(c, hood, Palette.Alpha(shroudDeep, 0.9f), 0.016f);
+        if (back)
+        {
+            using var seam = new SKPath();
+            seam.MoveTo(-0.16f, 0.71f);
+            seam.CubicTo(-0.08f, 0.64f, -0.05f, 0.55f, -0.05f, 0.44f);
+            StrokeFading(c, seam, P(0, 0.7f), P(0, 0.42f), Palette.Alpha(shroudDeep, 0.45f), 0.012f);
+            if (pose.eyes > 0) Glow(c, 0.17f, 0.45f, 0.05f + pose.flare * 0.015f, Palette.Alpha(eyeGlow, 0.6f * pose.eyes), 0.6f);
+            return;
         }
         c.Save();
-        c.Translate(dive, hover);
-        c.Scale(1.2f);
-        var wing = Palette.Hex("#5A8FB5");
-        var wingDark = Palette.Hex("#2C4F6E");
-        foreach (int side in new[] { -1, 1 })
+        c.Translate(0.075f, 0.46f);
+        c.RotateDegrees(-12);
+        using (var opening = new SKPath())
         {
-            using var w = new SKPath();
-            if (folded)
-            {
-                w.MoveTo(side * 0.05f, 0.12f);
-                w.QuadTo(side * 0.2f, 0.05f, side * 0.12f, -0.18f);
-                w.LineTo(side * 0.04f, -0.05f);
-            }
-            else
-            {
-                float tipY = -0.05f + flap * 0.4f;
-                w.MoveTo(side * 0.06f, 0.08f);
-                w.QuadTo(side * 0.25f, 0.05f + flap * 0.25f, side * 0.48f, tipY);
-                w.LineTo(side * 0.4f, tipY - 0.12f);
-                w.QuadTo(side * 0.33f, tipY - 0.05f, side * 0.28f, tipY - 0.16f);
-                w.QuadTo(side * 0.2f, tipY - 0.1f, side * 0.14f, tipY - 0.18f);
-                w.QuadTo(side * 0.1f, -0.05f, side * 0.05f, -0.04f);
-            }
-            w.Close();
-            FillLinear(c, w, P(0, 0.2f), P(side * 0.45f, -0.1f), side < 0 ? Palette.Lighter(wing, 0.2f) : wing, wingDark);
+            opening.AddOval(new SKRect(-0.082f, -0.1f, 0.082f, 0.1f));
+            FillRadial(c, opening, P(0, -0.01f), 0.1f, hoodVoid, Palette.Mix(hoodVoid, shroudDeep, 0.55f));
+            StrokePath(c, opening, Palette.Alpha(shroudDeep, 0.9f), 0.018f);
         }
-        using (var body = new SKPath())
+        if (pose.eyes > 0)
         {
-            body.AddOval(new SKRect(-0.1f, -0.1f, 0.1f, 0.14f));
-            FillLinear(c, body, P(-0.1f, 0.14f), P(0.1f, -0.1f), Palette.iceLight, Palette.iceDeep);
-        }
-        // Ears and a frosty crest.
-        foreach (int side in new[] { -1, 1 })
-        {
-            using var ear = Paint.Poly(P(side * 0.03f, 0.12f), P(side * 0.1f, 0.25f), P(side * 0.09f, 0.1f));
-            FillPath(c, ear, Palette.iceMid);
-        }
-        if (!back)
-        {
-            if (eyesOpen)
+            Glow(c, 0, 0.005f, 0.085f, Palette.Alpha(wisp, 0.22f * pose.eyes), 0.6f);
+            foreach (var (x, tilt) in new[] { (-0.038f, -18f), (0.038f, 18f) })
             {
-                Glow(c, 0.035f, 0.05f, 0.04f, Palette.Alpha(eyeGlow, 0.8f), 0.5f);
-                Circle(c, 0.05f, 0.05f, 0.022f, eyeGlow);
-                Circle(c, -0.005f, 0.05f, 0.018f, eyeGlow);
+                Glow(c, x, 0.01f, 0.038f + pose.flare * 0.015f, Palette.Alpha(eyeGlow, 0.8f * pose.eyes), 0.55f);
+                c.Save();
+                c.Translate(x, 0.01f);
+                c.RotateDegrees(tilt);
+                Ellipse(c, 0, 0, 0.023f, 0.013f, Palette.Alpha(Palette.Mix(eyeGlow, SKColors.White, 0.6f), pose.eyes));
+                c.Restore();
             }
-            else
+        }
+        if (pose.breath > 0)
+        {
+            // A cold shriek: streaks of frost blown ahead of the hood.
+            for (int i = 0; i < 3; i++)
             {
-                Line(c, P(0.03f, 0.05f), P(0.07f, 0.05f), Palette.ink, 0.012f);
-                Line(c, P(-0.02f, 0.05f), P(0.01f, 0.05f), Palette.ink, 0.012f);
+                float y = -0.03f + i * 0.03f, len = (0.09f + i % 2 * 0.04f) * pose.breath;
+                Line(c, P(0.1f, y), P(0.1f + len, y - 0.01f + i * 0.01f), Palette.Alpha(Palette.iceLight, 0.75f * pose.breath), 0.012f);
             }
-            using var fang = Paint.Poly(P(0.02f, -0.02f), P(0.04f, -0.02f), P(0.03f, -0.06f));
-            FillPath(c, fang, SKColors.White);
+            ExplorerArt.Sparkle(c, 0.2f + 0.05f * pose.breath, 0.05f, 0.014f, Palette.Alpha(Palette.frost, pose.breath));
         }
         c.Restore();
+    }
+
+    /// <summary>A long ragged sleeve from the shoulder; pale claws show at its cuff, longer as <paramref name="claws"/> reaches out.</summary>
+    private static void Sleeve(SKCanvas c, SKPoint shoulder, float angle, float claws, bool far)
+    {
+        const float length = 0.24f;
+        c.Save();
+        c.Translate(shoulder.X, shoulder.Y);
+        c.RotateDegrees(angle - 180);
+        float fingers = 0.025f + 0.05f * claws;
+        for (int i = -1; i <= 1; i++)
+        {
+            float x = i * 0.026f;
+            using var finger = new SKPath();
+            finger.MoveTo(x, length - 0.02f);
+            finger.QuadTo(x + i * 0.012f, length + fingers * 0.6f, x - i * 0.006f + 0.008f, length + fingers);
+            StrokePath(c, finger, Palette.Alpha(boneInk, 0.8f), 0.03f);
+            StrokePath(c, finger, far ? boneShade : claw, 0.014f);
+        }
+        // The sleeve flares toward a torn cuff and bows a little, as cloth hanging from an arm would.
+        using var sleeve = new SKPath();
+        sleeve.MoveTo(-0.05f, -0.01f);
+        sleeve.QuadTo(-0.035f, length * 0.6f, -0.1f, length + 0.01f);
+        sleeve.LineTo(-0.05f, length - 0.03f);
+        sleeve.LineTo(-0.012f, length + 0.02f);
+        sleeve.LineTo(0.03f, length - 0.025f);
+        sleeve.LineTo(0.09f, length + 0.012f);
+        sleeve.QuadTo(0.075f, length * 0.45f, 0.05f, -0.01f);
+        sleeve.Close();
+        var top = far ? Palette.Mix(shroud, shroudDeep, 0.35f) : shroudLight;
+        FillLinear(c, sleeve, P(0, 0), P(0, length + 0.02f), new[] { top, Palette.Alpha(shroud, 0.9f), Palette.Alpha(wisp, 0.45f) }, new[] { 0f, 0.55f, 1f });
+        StrokeFading(c, sleeve, P(0, 0), P(0, length + 0.02f), Palette.Alpha(shroudDeep, 0.75f), 0.012f);
+        c.Restore();
+    }
+
+    /// <summary>Scraps of the shroud blown off as it is torn apart.</summary>
+    private static void Shreds(SKCanvas c, float tear)
+    {
+        var spots = new[] { (-0.34f, 0.5f, 30f), (0.32f, 0.6f, -20f), (-0.3f, 0.1f, 60f), (0.34f, 0.18f, -50f), (-0.22f, 0.7f, 10f) };
+        foreach (var (x, y, tilt) in spots)
+        {
+            c.Save();
+            c.Translate(x * (0.75f + tear * 0.45f), y);
+            c.RotateDegrees(tilt);
+            using var shred = new SKPath();
+            shred.MoveTo(-0.06f, 0);
+            shred.QuadTo(0, 0.04f, 0.06f, 0);
+            shred.QuadTo(0, 0.015f, -0.06f, 0);
+            FillPath(c, shred, Palette.Alpha(Palette.Mix(shroud, wisp, 0.5f), 0.85f * tear));
+            c.Restore();
+        }
     }
 
     // ---------------------------------------------------------------- tile press: stone fist
