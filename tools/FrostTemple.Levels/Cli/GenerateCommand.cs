@@ -16,7 +16,7 @@ public static class GenerateCommand
         if (outDir == null) { Console.Error.WriteLine("generate needs --out DIR"); return 2; }
         Directory.CreateDirectory(outDir);
         int attempts = o.Int("attempts", 3);
-        var jobs = new List<(string File, GenSpec Spec, int Seed)>();
+        var jobs = new List<(string File, LevelBrief Brief, int Seed)>();
         if (o.Get("pack") is { } packText)
         {
             int pack = int.Parse(packText);
@@ -26,9 +26,9 @@ public static class GenerateCommand
                 if (PackPlan.HandMade(pack, n)) continue;
                 string file = Path.Combine(outDir, $"Level{n:00}.txt");
                 if (o.Flag("keep") && File.Exists(file)) continue;
-                var spec = PackPlan.For(pack, n);
-                if (o.Get("iterations") != null) spec = spec with { Iterations = o.Int("iterations", spec.Iterations) };
-                jobs.Add((file, spec, pack * 100_000 + n * 100 + o.Int("seed", 0)));
+                var brief = PackPlan.For(pack, n);
+                if (o.Get("iterations") != null) brief = brief with { Iterations = o.Int("iterations", brief.Iterations) };
+                jobs.Add((file, brief, pack * 100_000 + n * 100 + o.Int("seed", 0)));
             }
         }
         else
@@ -36,7 +36,7 @@ public static class GenerateCommand
             var (minMoves, maxMoves) = Range(o.Get("moves"), 8, 20);
             var (minDead, maxDead) = RangeD(o.Get("dead"), 0, 1);
             string f = o.Get("features") ?? "";
-            var spec = new GenSpec
+            var brief = new LevelBrief
             {
                 Explorers = o.Int("explorers", 1),
                 Collectables = o.Int("collectables", 3),
@@ -55,7 +55,7 @@ public static class GenerateCommand
                     | (f.Contains('e') || f.Contains('f') ? Features.LuredEnemies : 0) | (o.Int("explorers", 1) > 1 ? Features.ExplorerChanges : 0),
             };
             int count = o.Int("count", 5);
-            for (int i = 0; i < count; i++) jobs.Add((Path.Combine(outDir, $"Candidate{i + 1:00}.txt"), spec, o.Int("seed", 1) * 1000 + i));
+            for (int i = 0; i < count; i++) jobs.Add((Path.Combine(outDir, $"Candidate{i + 1:00}.txt"), brief, o.Int("seed", 1) * 1000 + i));
         }
 
         var results = new ConcurrentDictionary<string, Candidate>();
@@ -64,7 +64,7 @@ public static class GenerateCommand
             item =>
             {
                 var (job, attempt) = item;
-                var candidate = new LevelGenerator(job.Spec, job.Seed * 10 + attempt).Generate();
+                var candidate = new LevelGenerator(job.Brief, job.Seed * 10 + attempt).Generate();
                 results.AddOrUpdate(job.File, candidate, (_, old) => Better(candidate, old) ? candidate : old);
             });
 
@@ -81,7 +81,7 @@ public static class GenerateCommand
             }
             c.Draft.ToText().Save(job.File);
             var f = c.Figures;
-            Console.WriteLine($"{Path.GetFileName(job.File)}: score {c.Score,5:0} moves {f.Moves,3} (band {job.Spec.Moves.Min}-{job.Spec.Moves.Max}) states {f.States,7} dead {f.DeadEndShare * 100,5:0.0}% (band {job.Spec.Dead.Min * 100:0}-{job.Spec.Dead.Max * 100:0}) needs {LevelFigures.FeatureLetters(f.Features)}");
+            Console.WriteLine($"{Path.GetFileName(job.File)}: score {c.Score,5:0} moves {f.Moves,3} (band {job.Brief.Moves.Min}-{job.Brief.Moves.Max}) states {f.States,7} dead {f.DeadEndShare * 100,5:0.0}% (band {job.Brief.Dead.Min * 100:0}-{job.Brief.Dead.Max * 100:0}) needs {LevelFigures.FeatureLetters(f.Features)}");
         }
         return misses == 0 ? 0 : 1;
     }

@@ -15,14 +15,14 @@ public sealed record Candidate(Draft Draft, LevelFigures? Figures, double Score)
 /// </summary>
 public sealed class LevelGenerator
 {
-    private readonly GenSpec _spec;
+    private readonly LevelBrief _brief;
     private readonly Random _rng;
     private static readonly (int X, int Y)[] Steps = { (1, 0), (-1, 0), (0, 1), (0, -1) };
     private const string Directions = "RLUD";
 
-    public LevelGenerator(GenSpec spec, int seed)
+    public LevelGenerator(LevelBrief brief, int seed)
     {
-        _spec = spec;
+        _brief = brief;
         _rng = new Random(seed);
     }
 
@@ -30,7 +30,7 @@ public sealed class LevelGenerator
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var best = Evaluate(start ?? Build());
-        for (int i = 0; i < _spec.Iterations && best.Score > 0 && clock.Elapsed.TotalSeconds < _spec.Seconds; i++)
+        for (int i = 0; i < _brief.Iterations && best.Score > 0 && clock.Elapsed.TotalSeconds < _brief.Seconds; i++)
         {
             var draft = best.Draft.Clone();
             Mutate(draft, shrink: best.Figures is { Complete: false });
@@ -44,7 +44,7 @@ public sealed class LevelGenerator
     {
         var level = new Level("candidate", draft.ToText());
         if (Conventions.Check(level).Count > 0) return new Candidate(draft, null, 5000);
-        var f = LevelAnalysis.Measure(level, new SearchLimits(_spec.MaxStates, 3));
+        var f = LevelAnalysis.Measure(level, new SearchLimits(_brief.MaxStates, 3));
         double score = Score(f);
         if (f.Status != SolveStatus.Solved) score += 60 * Unreached(draft);
         return new Candidate(draft, f, score);
@@ -55,15 +55,15 @@ public sealed class LevelGenerator
         if (f.Status != SolveStatus.Solved) return 2000 - 100 * f.MostCollected;
         double p = 0;
         if (!f.Complete) p += 400;
-        if (f.Moves < _spec.Moves.Min) p += (_spec.Moves.Min - f.Moves) * 4;
-        if (f.Moves > _spec.Moves.Max) p += (f.Moves - _spec.Moves.Max) * 4;
+        if (f.Moves < _brief.Moves.Min) p += (_brief.Moves.Min - f.Moves) * 4;
+        if (f.Moves > _brief.Moves.Max) p += (f.Moves - _brief.Moves.Max) * 4;
         if (f.Complete)
         {
-            if (f.DeadEndShare < _spec.Dead.Min) p += (_spec.Dead.Min - f.DeadEndShare) * 200;
-            if (f.DeadEndShare > _spec.Dead.Max) p += (f.DeadEndShare - _spec.Dead.Max) * 200;
+            if (f.DeadEndShare < _brief.Dead.Min) p += (_brief.Dead.Min - f.DeadEndShare) * 200;
+            if (f.DeadEndShare > _brief.Dead.Max) p += (f.DeadEndShare - _brief.Dead.Max) * 200;
         }
         foreach (Features feature in Enum.GetValues<Features>())
-            if (feature != Features.None && _spec.Required.HasFlag(feature) && !f.Features.HasFlag(feature)) p += 150;
+            if (feature != Features.None && _brief.Required.HasFlag(feature) && !f.Features.HasFlag(feature)) p += 150;
         return p;
     }
 
@@ -107,10 +107,10 @@ public sealed class LevelGenerator
 
     public Draft Build()
     {
-        var d = Draft.Frame(_spec.TwoDoorways);
+        var d = Draft.Frame(_brief.TwoDoorways);
         var floor = new HashSet<(int, int)> { (2, 5) };
-        if (_spec.TwoDoorways) floor.Add((12, 5));
-        if (_spec.Chessboard)
+        if (_brief.TwoDoorways) floor.Add((12, 5));
+        if (_brief.Chessboard)
         {
             // A board of alternating weak and strong squares, with water holes punched into it.
             for (int x = Draft.MinX; x <= Draft.MaxX; x++)
@@ -119,8 +119,8 @@ public sealed class LevelGenerator
         }
         else
         {
-            for (int w = 0; w < _spec.Walks; w++) Walk(floor);
-            if (_spec.TwoDoorways) Connect(floor, (12, 5));
+            for (int w = 0; w < _brief.Walks; w++) Walk(floor);
+            if (_brief.TwoDoorways) Connect(floor, (12, 5));
         }
         foreach (var c in floor.ToList()) floor.Add(Mirror(c));
 
@@ -129,16 +129,16 @@ public sealed class LevelGenerator
             if (d.Tile[x, y] == "F" && (x, y) is (2, 5) or (12, 5)) continue;
             var m = Mirror((x, y));
             if (Compare(m, (x, y)) < 0) { d.Tile[x, y] = d.Tile[m.X, m.Y]; continue; }
-            if (_spec.Chessboard && floor.Contains((x, y))) d.Tile[x, y] = (x + y) % 2 == 0 ? "2" : "1";
-            else d.Tile[x, y] = floor.Contains((x, y)) ? FloorTile() : (_rng.NextDouble() < _spec.Walls ? ":" : ".");
+            if (_brief.Chessboard && floor.Contains((x, y))) d.Tile[x, y] = (x + y) % 2 == 0 ? "2" : "1";
+            else d.Tile[x, y] = floor.Contains((x, y)) ? FloorTile() : (_rng.NextDouble() < _brief.Walls ? ":" : ".");
         }
         d.Tile[2, 5] = "F";
-        if (_spec.TwoDoorways) d.Tile[12, 5] = "F";
+        if (_brief.TwoDoorways) d.Tile[12, 5] = "F";
         d.Obj[2, 5] = "P1";
 
         PlaceFeatures(d);
-        if (_spec.Explorers > 1) PlaceSecondExplorer(d);
-        for (int i = 0; i < _spec.Collectables; i++) PlaceCollectable(d);
+        if (_brief.Explorers > 1) PlaceSecondExplorer(d);
+        for (int i = 0; i < _brief.Collectables; i++) PlaceCollectable(d);
         return d;
     }
 
@@ -149,7 +149,7 @@ public sealed class LevelGenerator
                 yield return (x, y);
     }
 
-    private (int X, int Y) Mirror((int X, int Y) c) => _spec.Symmetry switch
+    private (int X, int Y) Mirror((int X, int Y) c) => _brief.Symmetry switch
     {
         Symmetry.MirrorRows => (c.X, 10 - c.Y),
         Symmetry.Rotate => (14 - c.X, 10 - c.Y),
@@ -160,10 +160,10 @@ public sealed class LevelGenerator
 
     private string FloorTile()
     {
-        double total = _spec.Weak + _spec.Strong + _spec.Permanent;
+        double total = _brief.Weak + _brief.Strong + _brief.Permanent;
         double r = _rng.NextDouble() * total;
-        if (r < _spec.Weak) return "1";
-        if (r < _spec.Weak + _spec.Strong) return "2";
+        if (r < _brief.Weak) return "1";
+        if (r < _brief.Weak + _brief.Strong) return "2";
         return "F";
     }
 
@@ -172,7 +172,7 @@ public sealed class LevelGenerator
         var list = floor.ToList();
         var cur = list[_rng.Next(list.Count)];
         int dir = _rng.Next(4);
-        for (int step = 0; step < _spec.WalkLength; step++)
+        for (int step = 0; step < _brief.WalkLength; step++)
         {
             if (_rng.NextDouble() < 0.35) dir = _rng.Next(4);
             var next = (cur.X + Steps[dir].X, cur.Y + Steps[dir].Y);
@@ -231,9 +231,9 @@ public sealed class LevelGenerator
 
     private void PlaceFeatures(Draft d)
     {
-        for (int i = 0; i < _spec.Jumps; i++) PlaceJump(d);
+        for (int i = 0; i < _brief.Jumps; i++) PlaceJump(d);
         var trapRows = new List<int>();
-        for (int v = 1; v <= _spec.Traps; v++)
+        for (int v = 1; v <= _brief.Traps; v++)
         {
             int row = new[] { 2, 3, 4, 6, 7, 8 }.Where(r => !trapRows.Contains(r)).OrderBy(_ => _rng.Next()).First();
             trapRows.Add(row);
@@ -242,16 +242,16 @@ public sealed class LevelGenerator
             d.Obj[side, row] = "t" + v;
             PlaceTile(d, "T" + v, avoidRow: row);
         }
-        for (int v = 1; v <= _spec.Switches; v++)
+        for (int v = 1; v <= _brief.Switches; v++)
         {
             PlaceTile(d, "S" + v, avoidRows: trapRows);
-            for (int i = 0; i < _spec.Platforms; i++) PlaceTile(d, "s" + v, avoidRows: trapRows);
+            for (int i = 0; i < _brief.Platforms; i++) PlaceTile(d, "s" + v, avoidRows: trapRows);
         }
-        for (int i = 0; i < _spec.Tentacles + (_spec.Treasure ? 1 : 0); i++)
+        for (int i = 0; i < _brief.Tentacles + (_brief.Treasure ? 1 : 0); i++)
         {
             if (trapRows.Count == 0) break;
             int row = trapRows[i % trapRows.Count];
-            bool treasure = _spec.Treasure && i == 0;
+            bool treasure = _brief.Treasure && i == 0;
             var cells = FreeFloor(d).Where(c => c.Y == row).ToList();
             if (cells.Count == 0 && treasure)
             {
@@ -267,15 +267,15 @@ public sealed class LevelGenerator
             ClearLineOfFire(d, row, c.X);
             d.Obj[c.X, c.Y] = treasure ? (_rng.Next(2) == 0 ? "TSL" : "TSU") : "S" + "LRUD"[_rng.Next(4)];
         }
-        for (int i = 0; i < _spec.Walkers; i++) PlaceEnemy(d, "E");
-        for (int i = 0; i < _spec.Flyers; i++) PlaceEnemy(d, "F");
-        for (int i = 0; i < _spec.TilePresses; i++)
+        for (int i = 0; i < _brief.Walkers; i++) PlaceEnemy(d, "E");
+        for (int i = 0; i < _brief.Flyers; i++) PlaceEnemy(d, "F");
+        for (int i = 0; i < _brief.TilePresses; i++)
         {
             var cells = FreeFloor(d).Where(c => d.Tile[c.X, c.Y] is "1" or "2").ToList();
             if (cells.Count > 0) { var c = cells[_rng.Next(cells.Count)]; d.Obj[c.X, c.Y] = "PS" + "LRUD"[_rng.Next(4)]; }
         }
-        for (int i = 0; i < _spec.Peeking; i++) PlaceObject(d, "SS" + "LRUD"[_rng.Next(4)], 2);
-        if (_spec.Squid) PlaceSquid(d);
+        for (int i = 0; i < _brief.Peeking; i++) PlaceObject(d, "SS" + "LRUD"[_rng.Next(4)], 2);
+        if (_brief.Squid) PlaceSquid(d);
     }
 
     /// <summary>Walls between a launcher and its target become water, which a shot flies over.</summary>
@@ -374,7 +374,7 @@ public sealed class LevelGenerator
             < 0.85 => ":",
             _ => FloorTile(),
         };
-        if (_spec.Chessboard && tile is "1" or "2") tile = (c.X + c.Y) % 2 == 0 ? "2" : "1";
+        if (_brief.Chessboard && tile is "1" or "2") tile = (c.X + c.Y) % 2 == 0 ? "2" : "1";
         // Rows with a launcher keep a clear line of fire: no new walls there.
         if (tile == ":" && (d.Obj[1, c.Y] != null || d.Obj[13, c.Y] != null)) tile = ".";
         foreach (var cell in new[] { c, Mirror(c) }.Distinct())

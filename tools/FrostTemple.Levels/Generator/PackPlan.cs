@@ -14,7 +14,7 @@ public static class PackPlan
     /// <summary>The two marker-tutorial levels, whose collectables lie on the tutorial's route, the first walking and flying enemy levels and the first level with two explorers.</summary>
     public static bool HandMade(int pack, int level) => (pack, level) is (1, 1) or (6, 1) or (2, 1) or (2, 12) or (4, 1);
 
-    public static GenSpec For(int pack, int level)
+    public static LevelBrief For(int pack, int level)
     {
         int total = LevelsPerPack[pack];
         double t = (level - 1) / (double)(total - 1);
@@ -29,7 +29,7 @@ public static class PackPlan
         };
         int minMoves = (int)(baseMoves + spanMoves * t);
         double minDead = baseDead + spanDead * t;
-        var spec = new GenSpec
+        var brief = new LevelBrief
         {
             Explorers = pack is 4 or 5 ? 2 : 1,
             TwoDoorways = level % 3 != 0,
@@ -43,13 +43,13 @@ public static class PackPlan
             Moves = (minMoves, minMoves + 10),
             Dead = (minDead, Math.Min(0.97, minDead + 0.3)),
         };
-        spec = Features(spec, pack, level, t, rng);
-        if (spec.Traps > 0) spec = spec with { Iterations = 400 };
-        if (spec.Treasure) spec = spec with { Walks = 3, WalkLength = 8, Collectables = 3, Permanent = spec.Permanent + 0.3, Walkers = Math.Min(1, spec.Walkers), Flyers = 0, TilePresses = 0, Iterations = 600, Seconds = 60 };
-        if (spec.Explorers > 1)
+        brief = Features(brief, pack, level, t, rng);
+        if (brief.Traps > 0) brief = brief with { Iterations = 400 };
+        if (brief.Treasure) brief = brief with { Walks = 3, WalkLength = 8, Collectables = 3, Permanent = brief.Permanent + 0.3, Walkers = Math.Min(1, brief.Walkers), Flyers = 0, TilePresses = 0, Iterations = 600, Seconds = 60 };
+        if (brief.Explorers > 1)
         {
             // Two explorers multiply the states: smaller floors, more permanent tiles, fewer collectables.
-            spec = spec with
+            brief = brief with
             {
                 MaxStates = 300_000,
                 TwoDoorways = true,
@@ -60,14 +60,14 @@ public static class PackPlan
                 Strong = 0.6,
                 Collectables = 2 + rng.Next(2) + (t > 0.5 ? 1 : 0),
                 Seconds = 40,
-                Walkers = Math.Min(spec.Walkers, 1),
-                Flyers = Math.Min(spec.Flyers, 1),
+                Walkers = Math.Min(brief.Walkers, 1),
+                Flyers = Math.Min(brief.Flyers, 1),
             };
         }
-        return spec;
+        return brief;
     }
 
-    private static GenSpec Features(GenSpec s, int pack, int level, double t, Random rng)
+    private static LevelBrief Features(LevelBrief s, int pack, int level, double t, Random rng)
     {
         bool intro = false;
         switch (pack)
@@ -128,7 +128,7 @@ public static class PackPlan
     }
 
     /// <summary>Two explorers already make a level hard: a lighter load of features, the switches most of all.</summary>
-    private static GenSpec TwoExplorerFeatures(GenSpec s, int pack, int level, Random rng)
+    private static LevelBrief TwoExplorerFeatures(LevelBrief s, int pack, int level, Random rng)
     {
         s = s with { Strong = 0.6 };
         if (rng.NextDouble() < 0.65) s = s with { Switches = 1, Platforms = 2 + rng.Next(3) };
@@ -143,7 +143,7 @@ public static class PackPlan
         return s with { Required = required };
     }
 
-    private static GenSpec MixedFeatures(GenSpec s, int pack, int level, Random rng)
+    private static LevelBrief MixedFeatures(LevelBrief s, int pack, int level, Random rng)
     {
         s = s with { Strong = 0.2 + 0.2 * rng.NextDouble() };
         int pick = rng.Next(6);

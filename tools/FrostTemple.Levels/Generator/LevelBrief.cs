@@ -10,7 +10,7 @@ public enum Symmetry
 }
 
 /// <summary>What a generated level should contain and how hard it should be.</summary>
-public sealed record GenSpec
+public sealed record LevelBrief
 {
     public int Explorers { get; init; } = 1;
     public bool TwoDoorways { get; init; } = true;
