@@ -340,20 +340,12 @@ public static class TileArt
             FillPath(c, bevelLit, Palette.Alpha(Palette.frost, 0.35f));
         using (var bevelShade = Paint.Poly(Iso.Top(-0.5f, -0.5f, h), Iso.Top(0.5f, -0.5f, h), Iso.Top(0.5f, 0.5f, h), Iso.Top(0.44f, 0.44f, h), Iso.Top(0.44f, -0.44f, h), Iso.Top(-0.44f, -0.44f, h)))
             FillPath(c, bevelShade, Palette.Alpha(Palette.slateNight, 0.16f));
-        // Frost gathered on the slab: a pale sheen toward the light and a few flecks.
+        // Frost gathered on the slab: a pale sheen toward the light. No marks of its own: on every
+        // block of a rampart they would repeat into a pattern.
         using (var slab = Iso.Diamond(h, 0.06f))
         {
-            c.Save();
-            c.ClipPath(slab, SKClipOperation.Intersect, true);
             var lit = Iso.Top(-0.3f, 0.3f, h);
             FillRadial(c, slab, lit, 0.55f, Palette.Alpha(Palette.frost, 0.42f), Palette.Alpha(Palette.frost, 0f));
-            var rng = new Random(23);
-            for (int i = 0; i < 4; i++)
-            {
-                var p = Iso.Top((float)rng.NextDouble() * 0.7f - 0.35f, (float)rng.NextDouble() * 0.7f - 0.35f, h);
-                Ellipse(c, p.X, p.Y, 0.04f + (float)rng.NextDouble() * 0.04f, 0.015f + (float)rng.NextDouble() * 0.012f, Palette.Alpha(Palette.frost, 0.22f));
-            }
-            c.Restore();
         }
         // Short icicles under the top edge of the outer faces; longer on the shaded side where the melt drips.
         var icicle = Palette.Alpha(Palette.iceLight, 0.85f);
@@ -396,7 +388,7 @@ public static class TileArt
     public static void EmptyTile(SKCanvas c)
     {
         using var pool = Iso.Diamond(-T);
-        FillPath(c, pool, Palette.Alpha(Palette.waterDeep, 0.32f));
+        FillPath(c, pool, Palette.Alpha(Palette.waterDeep, 0.25f));
     }
 
     public static void JumpTile(SKCanvas c, int dx, int dy)
