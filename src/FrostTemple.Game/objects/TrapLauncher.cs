@@ -30,6 +30,13 @@ public class TrapLauncher : TileObject
 
     public override string saveDataString => _variantNumber >= 1 && _variantNumber <= _SAVE_IDS.Length ? _SAVE_IDS[_variantNumber - 1] : "";
 
+    /// <summary>A launcher set in the border wall stands on the block's top, not sunk into it.</summary>
+    protected override void _SetPosition()
+    {
+        base._SetPosition();
+        if (currentTile is ObstacleTile) gameObject.localPosition += new Vector2(0f, ObstacleTile.BLOCK_HEIGHT);
+    }
+
     /// <summary>The two pictures of the resource: firing toward grid +x and toward grid −x.</summary>
     public void SetResourceSprites(Sprite spriteRight, Sprite spriteLeft)
     {
