@@ -307,7 +307,7 @@ public static class TileArt
     }
 
     /// <summary>How high an obstacle block stands above the floor: low enough that it never hides the floor behind it.</summary>
-    public const float OBSTACLE_HEIGHT = ObstacleTile.BLOCK_HEIGHT;
+    public const float OBSTACLE_HEIGHT = global::ObstacleTile.BLOCK_HEIGHT;
 
     /// <summary>
     /// A block of frozen slate filling its whole cell, so that neighbouring blocks close up into one
