@@ -116,18 +116,23 @@ public struct State : IEquatable<State>
 
     public override readonly int GetHashCode() => (int)Hash();
 
+    /// <summary>
+    /// Folds the eight words in multiply-and-fold pairs (the high and low halves of a full product),
+    /// which run side by side rather than as one chain of eight products.
+    /// </summary>
     public readonly ulong Hash()
     {
-        const ulong K = 0x9E3779B97F4A7C15UL;
-        ulong h = Tiles[0] * K;
-        h = (h ^ (h >> 29) ^ Tiles[1]) * K;
-        h = (h ^ (h >> 29) ^ Tiles[2]) * K;
-        h = (h ^ (h >> 29) ^ Tiles[3]) * K;
-        h = (h ^ (h >> 29) ^ Taken) * K;
-        h = (h ^ (h >> 29) ^ EnemyCells) * K;
-        h = (h ^ (h >> 29) ^ Flags) * K;
-        h = (h ^ (h >> 29) ^ Explorers) * K;
-        return h ^ (h >> 32);
+        ulong a = Mix(Tiles[0] ^ 0xA0761D6478BD642FUL, Tiles[1] ^ 0xE7037ED1A0B428DBUL);
+        ulong b = Mix(Tiles[2] ^ 0x8EBC6AF09C88C6E3UL, Tiles[3] ^ 0x589965CC75374CC3UL);
+        ulong c = Mix(Taken ^ 0x1D8E4E27C47D124FUL, EnemyCells ^ 0x9E3779B97F4A7C15UL);
+        ulong d = Mix(Flags ^ 0xBF58476D1CE4E5B9UL, Explorers ^ 0x94D049BB133111EBUL);
+        return Mix(a ^ c, b ^ d ^ 0xE7037ED1A0B428DBUL);
+    }
+
+    private static ulong Mix(ulong x, ulong y)
+    {
+        ulong hi = Math.BigMul(x, y, out ulong lo);
+        return hi ^ lo;
     }
 
     public static bool operator ==(State a, State b) => a.Equals(b);
