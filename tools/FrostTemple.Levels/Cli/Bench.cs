@@ -40,13 +40,7 @@ public static class Bench
         for (int i = 0; i < store.Count; i++)
         {
             if ((i & 0xFFFF) == 0 && clock.Elapsed.TotalSeconds > seconds) break;
-            State s = store[i];
-            for (int a = 0; a < actions; a++)
-            {
-                var next = Canonical.Of(level, Turn.Step(level, s, a));
-                if (next.Outcome == Outcome.Lost || next.Equals(s)) continue;
-                store.Add(next, i, a, out _);
-            }
+            store.Expand(level, i, actions);
             expanded++;
         }
         return (expanded, store.Count, clock.Elapsed);

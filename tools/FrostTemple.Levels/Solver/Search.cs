@@ -33,17 +33,16 @@ public static class Search
         store.Add(start, -1, 0, out _);
         if (start.Outcome == Outcome.Won) return new SolveResult(SolveStatus.Solved, Array.Empty<int>(), 1, clock.Elapsed, true);
         int actions = ActionCount(level);
+        var successors = new Successors();
         for (int i = 0; i < store.Count; i++)
         {
             if ((i & 0xFFF) == 0 && (store.Count > limits.MaxStates || clock.Elapsed.TotalSeconds > limits.MaxSeconds))
                 return new SolveResult(SolveStatus.Unknown, Array.Empty<int>(), store.Count, clock.Elapsed, false);
-            State s = store[i];
-            for (int a = 0; a < actions; a++)
+            successors.Generate(level, store[i], actions, store);
+            for (int k = 0; k < successors.Count; k++)
             {
-                var next = Canonical.Of(level, Turn.Step(level, s, a));
-                if (next.Outcome == Outcome.Lost || next.Equals(s)) continue;
-                int index = store.Add(next, i, a, out bool added);
-                if (added && next.Outcome == Outcome.Won)
+                int index = successors.AddTo(store, k, i, out bool added);
+                if (added && successors[k].Outcome == Outcome.Won)
                     return new SolveResult(SolveStatus.Solved, store.PathTo(index), store.Count, clock.Elapsed, true);
             }
         }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using FrostTemple.Levels.Model;
 
 namespace FrostTemple.Levels.Solver;
@@ -24,6 +25,7 @@ public sealed unsafe class StateStore
     private ulong* _table;
     private int _mask;
     private long _pressure;
+    private Successors? _successors;
 
     public int Count { get; private set; }
 
@@ -60,9 +62,25 @@ public sealed unsafe class StateStore
     public int Action(int index) => _action[index];
 
     /// <summary>Adds the state unless known; returns its index and whether it was new.</summary>
-    public int Add(in State s, int parent, int action, out bool added)
+    public int Add(in State s, int parent, int action, out bool added) => Add(s, s.Hash(), parent, action, out added);
+
+    /// <summary>Asks the memory for the table slot of a state about to be added with this hash.</summary>
+    public void Prefetch(ulong hash)
     {
-        ulong h = s.Hash();
+        if (Sse.IsSupported) Sse.Prefetch0(_table + ((int)hash & _mask));
+    }
+
+    /// <summary>Stores every new successor of the state at index, found by the first actions.</summary>
+    public void Expand(Level level, int index, int actions)
+    {
+        var successors = _successors ??= new Successors();
+        successors.Generate(level, _states[index], actions, this);
+        for (int k = 0; k < successors.Count; k++) successors.AddTo(this, k, index, out _);
+    }
+
+    /// <summary>As <see cref="Add(in State, int, int, out bool)"/>, with the state's hash already known.</summary>
+    public int Add(in State s, ulong h, int parent, int action, out bool added)
+    {
         ulong tag = h & 0xFFFFFFFF00000000UL;
         ulong* table = _table;
         int mask = _mask;
@@ -83,7 +101,7 @@ public sealed unsafe class StateStore
             State copy = s; // s may point into the states about to move
             if (Count == _capacity) Grow();
             if ((Count + 1) * 2 > _mask + 1) Rehash();
-            return Add(copy, parent, action, out added);
+            return Add(copy, h, parent, action, out added);
         }
         int index = Count++;
         _states[index] = s;
