@@ -865,17 +865,7 @@ public static partial class EnemyArt
             case "Hurt": height = 1.0f - frame * 0.08f; sway = frame % 2 == 0 ? 0.2f : -0.2f; break;
             case "Death": sink = frame * 0.25f; alpha = 1f - frame * 0.25f; height = 0.85f; curl = 0.6f; break;
         }
-        c.Save();
-        c.Scale(1, Iso.FLAT);
-        using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.5f * alpha), 0.025f);
-        c.DrawOval(0, 0, 0.2f, 0.1f, ring);
-        c.Restore();
-        using var above = new SKPath();
-        above.AddRect(new SKRect(-1, 0, 1, 2));
-        c.Save();
-        c.ClipPath(above, SKClipOperation.Intersect, true);
-        c.Translate(0, -sink);
-        Layer(c, alpha, null, () =>
+        RisingFromWater(c, 0.2f, 0.5f, 0.025f, sink, alpha, () =>
         {
             TentacleShape(c, height * 1.05f, 0.34f, sway, tentacle, tentacleDark, sucker, curl);
             if (treasurePack > 0)
@@ -888,6 +878,25 @@ public static partial class EnemyArt
                 c.Restore();
             }
         });
+    }
+
+    /// <summary>
+    /// A creature standing in the water: a foam ring where it breaks the surface, and only what is
+    /// above the waterline drawn, sunk by <paramref name="sink"/> and faded to <paramref name="alpha"/>.
+    /// </summary>
+    private static void RisingFromWater(SKCanvas c, float ringRadius, float ringAlpha, float ringWidth, float sink, float alpha, Action draw)
+    {
+        c.Save();
+        c.Scale(1, Iso.FLAT);
+        using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, ringAlpha * alpha), ringWidth);
+        c.DrawOval(0, 0, ringRadius, ringRadius * 0.5f, ring);
+        c.Restore();
+        using var above = new SKPath();
+        above.AddRect(new SKRect(-1, 0, 1, 2));
+        c.Save();
+        c.ClipPath(above, SKClipOperation.Intersect, true);
+        c.Translate(0, -sink);
+        Layer(c, alpha, null, draw);
         c.Restore();
     }
 
@@ -971,17 +980,7 @@ public static partial class EnemyArt
         if (anim == "IdleVariant") sway *= 2f;
         if (anim == "Flinch") { height = 0.55f; sway = -0.25f; }
         if (anim == "Death") { sink = frame * 0.2f; alpha = 1f - frame * 0.24f; }
-        c.Save();
-        c.Scale(1, Iso.FLAT);
-        using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.45f * alpha), 0.02f);
-        c.DrawOval(0, 0, 0.15f, 0.08f, ring);
-        c.Restore();
-        using var above = new SKPath();
-        above.AddRect(new SKRect(-1, 0, 1, 2));
-        c.Save();
-        c.ClipPath(above, SKClipOperation.Intersect, true);
-        c.Translate(0, -sink);
-        Layer(c, alpha, null, () => TentacleShape(c, height, 0.18f, sway, Palette.Hex("#56708F"), Palette.Hex("#26364C"), sucker, 1.2f));
-        c.Restore();
+        RisingFromWater(c, 0.15f, 0.45f, 0.02f, sink, alpha,
+            () => TentacleShape(c, height, 0.18f, sway, Palette.Hex("#56708F"), Palette.Hex("#26364C"), sucker, 1.2f));
     }
 }
