@@ -64,7 +64,7 @@ public class ShippedLevelsTests
             var level = Level.Load(file);
             var problems = Conventions.Check(level);
             if (problems.Count > 0) { failures.Add($"{file}: {string.Join("; ", problems)}"); return; }
-            var result = Search.Solve(level, new SearchLimits(1_500_000, 20));
+            var result = Search.Solve(level, SearchLimits.States(1_500_000));
             if (result.Status != SolveStatus.Solved) { failures.Add($"{file}: {result.Status}"); return; }
             var s = level.Start;
             foreach (int a in result.Solution) s = FrostTemple.Levels.Rules.Turn.Step(level, s, a);

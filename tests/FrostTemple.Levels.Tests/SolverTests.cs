@@ -6,7 +6,7 @@ namespace FrostTemple.Levels.Tests;
 
 public class SolverTests
 {
-    private static readonly SearchLimits Small = new(200_000, 20);
+    private static readonly SearchLimits Small = SearchLimits.States(200_000);
 
     [Theory]
     // Straight out: gold one step right, door's cell, then the pull through the exit.
@@ -69,7 +69,7 @@ public class SolverTests
             "D 1 1 1 1 1 1 1 1 1 1 1 1 1 1",
             "D F F,P1 1 1 1 1 1 1 1 1 1 1,C 1 1",
             "D 1 1 1 1 1 1 1 1 1 1 1 1 1 1");
-        var result = Search.BreadthFirst(level, new SearchLimits(500, 20));
+        var result = Search.BreadthFirst(level, SearchLimits.States(500));
         Assert.Equal(SolveStatus.Unknown, result.Status);
         Assert.True(result.StatesExplored >= 500);
     }

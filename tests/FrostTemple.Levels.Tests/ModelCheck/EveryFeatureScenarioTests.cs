@@ -23,7 +23,7 @@ public class EveryFeatureScenarioTests
     public void SolverSolutionOfTheLevelWithEveryFeatureCompletesItInTheGame()
     {
         string text = CheckedLevels.FixtureText("EveryFeature");
-        var solution = Search.Solve(Level.Parse(text, "EveryFeature"), new SearchLimits());
+        var solution = Search.Solve(Level.Parse(text, "EveryFeature"), SearchLimits.States(4_000_000));
         Assert.Equal(SolveStatus.Solved, solution.Status);
         using var headless = new HeadlessGame();
 

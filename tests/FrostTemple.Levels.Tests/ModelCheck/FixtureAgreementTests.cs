@@ -24,7 +24,7 @@ public class FixtureAgreementTests
         var level = Level.Parse(text, fixture);
         using var checker = new ModelChecker();
 
-        var solution = Search.Solve(level, new SearchLimits());
+        var solution = Search.Solve(level, SearchLimits.States(4_000_000));
         Assert.Equal(WithoutSolution.Contains(fixture) ? SolveStatus.Unsolvable : SolveStatus.Solved, solution.Status);
         if (solution.Status == SolveStatus.Solved)
         {

@@ -12,7 +12,7 @@ public class ShippedLevelAgreementTests
     public void SolverSolutionCompletesTheShippedLevelInTheGameAsPlannedTurnByTurn(string name)
     {
         string text = CheckedLevels.ShippedText(name);
-        var solution = Search.Solve(Level.Parse(text, name), new SearchLimits());
+        var solution = Search.Solve(Level.Parse(text, name), SearchLimits.States(4_000_000));
         Assert.Equal(SolveStatus.Solved, solution.Status);
         using var checker = new ModelChecker();
 

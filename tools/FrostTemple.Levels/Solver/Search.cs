@@ -17,7 +17,14 @@ public sealed record SolveResult(SolveStatus Status, IReadOnlyList<int> Solution
     public string SolutionText => string.Concat(Solution.Select(a => Dir.Letters[a]));
 }
 
-public sealed record SearchLimits(int MaxStates = 4_000_000, double MaxSeconds = 60);
+public sealed record SearchLimits(int MaxStates = 4_000_000, double MaxSeconds = 60)
+{
+    /// <summary>
+    /// A bound on states alone, which gives the same answer on any machine: a slow or busy one
+    /// cannot turn a solved level into an unknown one.
+    /// </summary>
+    public static SearchLimits States(int maxStates) => new(maxStates, double.PositiveInfinity);
+}
 
 /// <summary>Searches the states of an attempt for a win: breadth-first for a shortest solution, or best-first within a bound for big levels.</summary>
 public static class Search
