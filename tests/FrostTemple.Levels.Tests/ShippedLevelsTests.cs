@@ -59,7 +59,10 @@ public class ShippedLevelsTests
     public void EveryLevelIsPlayableAndSolvable()
     {
         var failures = new ConcurrentBag<string>();
-        Parallel.ForEach(LevelFiles(), file =>
+        // Each search may hold a million and a half states; a few at a time keeps the memory of a
+        // many-core machine within bounds while the other test projects run beside this one.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) };
+        Parallel.ForEach(LevelFiles(), options, file =>
         {
             var level = Level.Load(file);
             var problems = Conventions.Check(level);
