@@ -1,6 +1,7 @@
 using FrostTemple.Levels.Analysis;
 using FrostTemple.Levels.Model;
 using FrostTemple.Levels.Solver;
+using FrostTemple.Levels.Tests.ModelCheck;
 
 namespace FrostTemple.Levels.Tests;
 
@@ -109,5 +110,24 @@ public class SolverTests
         var figures = LevelAnalysis.Measure(JumpLevel, Small);
         Assert.Equal(Features.Jumps, figures.Features);
         Assert.Equal(7, figures.Moves);
+    }
+
+    [Fact]
+    public void ALevelSolvedOnlyBestFirstGetsItsShortestSolutionFromALargerSearch()
+    {
+        // Breadth-first needs about 130,000 states to reach this level's first win; within 20,000
+        // only the best-first search wins, with a longer route.
+        var level = Level.Parse(CheckedLevels.ShippedText("Pack01/Level20"), "Pack01/Level20");
+        var bounded = LevelAnalysis.Measure(level, SearchLimits.States(20_000));
+        Assert.Equal(SolveStatus.Solved, bounded.Status);
+        Assert.False(bounded.Minimal);
+
+        Assert.Same(bounded, LevelAnalysis.WithProvenMinimum(level, bounded, SearchLimits.States(30_000)));
+
+        var proven = LevelAnalysis.WithProvenMinimum(level, bounded, SearchLimits.States(1_000_000));
+        Assert.True(proven.Minimal);
+        Assert.Equal(Search.BreadthFirst(level, SearchLimits.States(1_000_000)).Moves, proven.Moves);
+        Assert.True(proven.Moves < bounded.Moves, $"{proven.Moves} moves proven, {bounded.Moves} found best-first");
+        Assert.Equal(Outcome.Won, Tiny.Play(level, proven.Solution).Outcome);
     }
 }

@@ -115,6 +115,26 @@ public static class LevelAnalysis
             inPlay == 0 ? 0 : (double)dead / inPlay, firstMoves.Count, FeaturesOf(level, solution), clock.Elapsed) { MostCollected = mostCollected };
     }
 
+    /// <summary>
+    /// The figures of a level that <see cref="Measure"/> could only solve best-first, searched again
+    /// breadth-first within a larger bound: when that search wins, its solution is the shortest
+    /// there is. Figures it cannot improve come back as they were.
+    /// </summary>
+    public static LevelFigures WithProvenMinimum(Level level, LevelFigures figures, SearchLimits deeper)
+    {
+        if (figures.Status != SolveStatus.Solved || figures.Minimal) return figures;
+        var deep = Search.BreadthFirst(level, deeper);
+        if (deep.Status != SolveStatus.Solved) return figures;
+        return figures with
+        {
+            Minimal = true,
+            Solution = deep.SolutionText,
+            Moves = deep.Moves,
+            Features = FeaturesOf(level, deep.Solution),
+            Elapsed = figures.Elapsed + deep.Elapsed,
+        };
+    }
+
     /// <summary>Features that a solution makes use of, found by playing it.</summary>
     public static Features FeaturesOf(Level level, IReadOnlyList<int> solution)
     {

@@ -29,7 +29,8 @@ public static class Commands
     {
         Console.Error.WriteLine("""
             usage:
-              verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths
+              verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths;
+                     [--deep-states N]              one solved past the bound is searched again up to N
               solve FILE [--max-states N] [--seconds S] [--best-first]
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
               bench [--seconds S]
@@ -61,6 +62,15 @@ public static class Commands
             var problems = Conventions.Check(level);
             results[file] = (problems.Count == 0 ? LevelAnalysis.Measure(level, limits) : null, problems);
         });
+        // A level too big for the first bound was solved best-first, without proof that no shorter
+        // solution exists. Searched again one at a time with a larger bound (so only one big table
+        // is in memory at once), most of them get their true minimum.
+        var deeper = limits with { MaxStates = options.Int("deep-states", 32_000_000) };
+        foreach (var file in files)
+        {
+            var (f, problems) = results[file];
+            if (f != null && !f.Minimal) results[file] = (LevelAnalysis.WithProvenMinimum(Level.Load(file), f, deeper), problems);
+        }
 
         Console.WriteLine($"{"level",-14} {"status",-10} {"moves",5} {"states",9} {"dead%",6} {"win1st",6} {"needs",-6} {"ms",7}");
         int failures = 0;
