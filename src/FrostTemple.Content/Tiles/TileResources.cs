@@ -45,8 +45,7 @@ public static class TileResources
             var trigger = _Once(() => TileAnimations.SwitchTrigger(variant));
             resources.RegisterTemplate(ResourcePaths.SWITCH_TRIGGER_TILE + variant,
                 world => _Tile<SwitchTriggerTile>(world, "SwitchTriggerTile" + variant, "Tiles/SwitchTrigger_" + variant + "/Up", trigger.Value, TILE_TOP_FACE_OFFSET));
-            resources.RegisterTemplate(ResourcePaths.SWITCH_PLATFORM_TILE + variant,
-                world => _Tile<SwitchPlatformTile>(world, "SwitchPlatformTile" + variant, "Tiles/SwitchPlatform_" + variant + "/Raised", null, RAISED_PLATFORM_TOP_FACE_OFFSET));
+            resources.RegisterTemplate(ResourcePaths.SWITCH_PLATFORM_TILE + variant, world => _SwitchPlatformTile(world, variant));
             var trap = _Once(() => TileAnimations.TrapTrigger(variant));
             resources.RegisterTemplate(ResourcePaths.TRAP_TRIGGER_TILE + variant,
                 world => _Tile<TrapTriggerTile>(world, "TrapTriggerTile" + variant, "Tiles/TrapTrigger_" + variant + "/Up", trap.Value, TILE_TOP_FACE_OFFSET));
@@ -66,6 +65,14 @@ public static class TileResources
         tile.AddComponent<SpriteRenderer>().sprite = TileSprites.Get(spriteName);
         if (controller != null) tile.AddComponent<Animator>().controller = controller;
         tile.AddComponent<T>().SetResourceValues(0f, topFaceOffset);
+        return tile;
+    }
+
+    private static GameObject _SwitchPlatformTile(World world, int variant)
+    {
+        string folder = "Tiles/SwitchPlatform_" + variant;
+        var tile = _Tile<SwitchPlatformTile>(world, "SwitchPlatformTile" + variant, folder + "/Raised", null, RAISED_PLATFORM_TOP_FACE_OFFSET);
+        tile.GetComponent<SwitchPlatformTile>()!.SetPlatformSprites(TileSprites.Get(folder + "/Raised"), TileSprites.Get(folder + "/Lowered"));
         return tile;
     }
 

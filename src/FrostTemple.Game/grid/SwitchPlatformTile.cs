@@ -19,6 +19,8 @@ public class SwitchPlatformTile : Tile
     private bool _isRaised;
     private bool _isLowered;
     private TileMask? _tileMask;
+    private Sprite? _raisedSprite;
+    private Sprite? _loweredSprite;
     private TweenHandle _moveTween;
     private Action<float> _handleMoveAnimationUpdated = null!;
     private Action _handleRaiseAnimationCompleted = null!;
@@ -66,6 +68,17 @@ public class SwitchPlatformTile : Tile
         _tileMask.MaskTile(this);
     }
 
+    /// <summary>
+    /// The platform's two pictures: the block it is while up or moving, and the one it shows at
+    /// rest down, flush with the floor and its mark lit, so that an open way reads at a glance.
+    /// Without a lowered picture the raised one simply stays sunk.
+    /// </summary>
+    public void SetPlatformSprites(Sprite raised, Sprite? lowered)
+    {
+        _raisedSprite = raised;
+        _loweredSprite = lowered;
+    }
+
     // ----- movement -----
 
     public void Raise()
@@ -73,6 +86,7 @@ public class SwitchPlatformTile : Tile
         _moveTween.Stop();
         _isRaised = false;
         _isLowered = false;
+        _ShowPicture();
         // Whatever stands on the platform counts as raised from the start of the movement.
         _ChangeElevationLevel(1);
         _PlaySoundEffect(AudioIDs.PLATFORM_TILE_MOVE);
@@ -90,6 +104,7 @@ public class SwitchPlatformTile : Tile
         _moveTween.Stop();
         _isRaised = false;
         _isLowered = false;
+        _ShowPicture();
         _PlaySoundEffect(AudioIDs.PLATFORM_TILE_MOVE);
         float loweredFraction = _LoweredFraction();
         _moveTween = world.tweens.Value(gameObject, loweredFraction, 1f, (1f - loweredFraction) * _RAISE_AND_LOWER_ANIMATION_DURATION)
@@ -118,6 +133,7 @@ public class SwitchPlatformTile : Tile
     {
         _isRaised = true;
         _isLowered = false;
+        _ShowPicture();
         _baseOffset = _defaultBaseOffset;
         _SetPosition();
         _DispatchPositionChanged();
@@ -128,9 +144,19 @@ public class SwitchPlatformTile : Tile
     {
         _isRaised = false;
         _isLowered = true;
+        _ShowPicture();
         _baseOffset = _defaultBaseOffset + _LOWERED_HEIGHT_OFFSET;
         _SetPosition();
         _DispatchPositionChanged();
+    }
+
+    /// <summary>The lit picture at rest down, the block at every other moment; the pit's shadow only while moving.</summary>
+    private void _ShowPicture()
+    {
+        _tileMask?.ShowPitShadow(!_isRaised && !_isLowered);
+        if (_spriteRenderer == null) return;
+        var picture = _isLowered && _loweredSprite != null ? _loweredSprite : _raisedSprite;
+        if (picture != null) _spriteRenderer.sprite = picture;
     }
 
     /// <summary>How far down the platform is now: 0 raised, 1 lowered.</summary>

@@ -21,7 +21,8 @@ public class TileMask : Behaviour
         // The mask stays where the tile stands unlowered; the picture sinks out of it.
         gameObject.localPosition = tileIn.basePosition;
         if (tileIn.spriteRenderer != null) tileIn.spriteRenderer.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        _SetSortingOrder();
+        HandleElevationLevelChanged();
+        ShowPitShadow(false);
     }
 
     public void UnmaskTile()
@@ -31,9 +32,7 @@ public class TileMask : Behaviour
         ResourcesManager.Instance.RemoveResourceInstance(gameObject);
     }
 
-    public void HandleElevationLevelChanged() => _SetSortingOrder();
-
-    private void _SetSortingOrder()
+    public void HandleElevationLevelChanged()
     {
         if (_tile == null) return;
         int order = _tile.sortingOrder;
@@ -43,5 +42,14 @@ public class TileMask : Behaviour
             _spriteMask.backSortingOrder = order - 1;
         }
         if (_shadowSpriteRenderer != null) _shadowSpriteRenderer.sortingOrder = order;
+    }
+
+    /// <summary>
+    /// The pit's shadow shows while the tile slides in or out of it. At rest it would only darken
+    /// the block standing in the pit, or the lit top that fills it.
+    /// </summary>
+    public void ShowPitShadow(bool show)
+    {
+        if (_shadowSpriteRenderer != null) _shadowSpriteRenderer.enabled = show;
     }
 }

@@ -90,6 +90,39 @@ public class SwitchTileTests
         Assert.Equal(platform.basePosition, mask.localPosition);
     }
 
+    [Fact]
+    public void A_platform_at_rest_down_shows_its_mark_lit_and_the_pit_shadow_only_while_it_moves()
+    {
+        using var game = new TestGame();
+        game.LoadLevelText(new LevelText().Set(6, 4, "s2"));
+        var platform = _Platform(game);
+        var shadow = game.grid.gameEnvironmentTransform!.children.Single(c => c.GetComponent<TileMask>() != null)
+            .FindChild("Shadow")!.GetComponent<FrostTemple.Engine.SpriteRenderer>()!;
+        string Picture() => platform.spriteRenderer!.sprite!.name;
+        Assert.Equal("Tiles/SwitchPlatform_2/Raised", Picture());
+        Assert.False(shadow.enabled, "a block at rest up is not darkened by the pit it stands in");
+
+        platform.Lower();
+        game.Step(0.15f);
+        // Sinking, it is still the block, its sides sliding into the shadowed pit.
+        Assert.Equal("Tiles/SwitchPlatform_2/Raised", Picture());
+        Assert.True(shadow.enabled);
+        game.StepUntil(() => platform.isLowered, maxSeconds: 1f);
+        Assert.Equal("Tiles/SwitchPlatform_2/Lowered", Picture());
+        Assert.False(shadow.enabled, "no shadow falls across the lit mark");
+
+        platform.Raise();
+        Assert.Equal("Tiles/SwitchPlatform_2/Raised", Picture());
+        Assert.True(shadow.enabled);
+        game.StepUntil(() => platform.isRaised, maxSeconds: 1f);
+        Assert.False(shadow.enabled);
+
+        platform.SnapToLoweredPosition();
+        game.grid.ResetLevel();
+        Assert.Equal("Tiles/SwitchPlatform_2/Raised", Picture());
+        Assert.False(shadow.enabled);
+    }
+
     public static TheoryData<string, bool, bool, bool> Holders => new()
     {
         // who stands where, platforms of variant 1 lowered, first trigger pressed, second trigger pressed
