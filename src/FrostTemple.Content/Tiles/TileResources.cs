@@ -72,7 +72,7 @@ public static class TileResources
     {
         string folder = "Tiles/SwitchPlatform_" + variant;
         var tile = _Tile<SwitchPlatformTile>(world, "SwitchPlatformTile" + variant, folder + "/Raised", null, RAISED_PLATFORM_TOP_FACE_OFFSET);
-        tile.GetComponent<SwitchPlatformTile>()!.SetPlatformSprites(TileSprites.Get(folder + "/Raised"), TileSprites.Get(folder + "/Lowered"));
+        tile.GetComponent<SwitchPlatformTile>()!.SetLoweredSprite(TileSprites.Get(folder + "/Lowered"));
         return tile;
     }
 

@@ -44,6 +44,7 @@ public class SwitchPlatformTile : Tile
         _isRaised = true;
         _isLowered = false;
         _elevationLevel = 1;
+        _raisedSprite = _spriteRenderer?.sprite;
         _handleMoveAnimationUpdated = _HandleMoveAnimationUpdated;
         _handleRaiseAnimationCompleted = _HandleRaiseAnimationCompleted;
         _handleLowerAnimationCompleted = _HandleLowerAnimationCompleted;
@@ -69,15 +70,11 @@ public class SwitchPlatformTile : Tile
     }
 
     /// <summary>
-    /// The platform's two pictures: the block it is while up or moving, and the one it shows at
-    /// rest down, flush with the floor and its mark lit, so that an open way reads at a glance.
-    /// Without a lowered picture the raised one simply stays sunk.
+    /// The picture shown at rest down, flush with the floor and its mark lit, so that an open way
+    /// reads at a glance; up or moving, the platform is the block it was built with. Without a
+    /// lowered picture the block simply stays sunk.
     /// </summary>
-    public void SetPlatformSprites(Sprite raised, Sprite? lowered)
-    {
-        _raisedSprite = raised;
-        _loweredSprite = lowered;
-    }
+    public void SetLoweredSprite(Sprite lowered) => _loweredSprite = lowered;
 
     // ----- movement -----
 
@@ -86,7 +83,7 @@ public class SwitchPlatformTile : Tile
         _moveTween.Stop();
         _isRaised = false;
         _isLowered = false;
-        _ShowPicture();
+        _UpdateLook();
         // Whatever stands on the platform counts as raised from the start of the movement.
         _ChangeElevationLevel(1);
         _PlaySoundEffect(AudioIDs.PLATFORM_TILE_MOVE);
@@ -104,7 +101,7 @@ public class SwitchPlatformTile : Tile
         _moveTween.Stop();
         _isRaised = false;
         _isLowered = false;
-        _ShowPicture();
+        _UpdateLook();
         _PlaySoundEffect(AudioIDs.PLATFORM_TILE_MOVE);
         float loweredFraction = _LoweredFraction();
         _moveTween = world.tweens.Value(gameObject, loweredFraction, 1f, (1f - loweredFraction) * _RAISE_AND_LOWER_ANIMATION_DURATION)
@@ -133,7 +130,7 @@ public class SwitchPlatformTile : Tile
     {
         _isRaised = true;
         _isLowered = false;
-        _ShowPicture();
+        _UpdateLook();
         _baseOffset = _defaultBaseOffset;
         _SetPosition();
         _DispatchPositionChanged();
@@ -144,14 +141,14 @@ public class SwitchPlatformTile : Tile
     {
         _isRaised = false;
         _isLowered = true;
-        _ShowPicture();
+        _UpdateLook();
         _baseOffset = _defaultBaseOffset + _LOWERED_HEIGHT_OFFSET;
         _SetPosition();
         _DispatchPositionChanged();
     }
 
     /// <summary>The lit picture at rest down, the block at every other moment; the pit's shadow only while moving.</summary>
-    private void _ShowPicture()
+    private void _UpdateLook()
     {
         _tileMask?.ShowPitShadow(!_isRaised && !_isLowered);
         if (_spriteRenderer == null) return;
