@@ -1,5 +1,5 @@
-using FrostTemple.Levels.Format;
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Format;
+using FrostTemple.Rules.Model;
 
 namespace FrostTemple.Levels.Tests;
 

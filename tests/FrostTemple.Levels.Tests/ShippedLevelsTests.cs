@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Text;
 using FrostTemple.Levels.Cli;
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Solver;
 
 namespace FrostTemple.Levels.Tests;
 
@@ -51,7 +51,7 @@ public class ShippedLevelsTests
             string[] lines = text.Split("\r\n");
             Assert.True(lines.Length == 11, $"{file}: {lines.Length} lines");
             Assert.All(lines, l => Assert.True(l.EndsWith('|') && l.Count(c => c == '|') == 15 && !l.Contains('\n') && !l.Contains('\r'), $"{file}: bad line {l}"));
-            Assert.Equal(text, FrostTemple.Levels.Format.LevelText.Parse(text).Write());
+            Assert.Equal(text, FrostTemple.Rules.Format.LevelText.Parse(text).Write());
         }
     }
 
@@ -70,7 +70,7 @@ public class ShippedLevelsTests
             var result = Search.Solve(level, SearchLimits.States(1_500_000));
             if (result.Status != SolveStatus.Solved) { failures.Add($"{file}: {result.Status}"); return; }
             var s = level.Start;
-            foreach (int a in result.Solution) s = FrostTemple.Levels.Rules.Turn.Step(level, s, a);
+            foreach (int a in result.Solution) s = FrostTemple.Rules.Turns.Turn.Step(level, s, a);
             if (s.Outcome != Outcome.Won) failures.Add($"{file}: the solution does not win when replayed");
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));

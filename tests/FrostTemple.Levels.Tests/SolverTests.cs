@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Analysis;
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Analysis;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Solver;
 using FrostTemple.Levels.Tests.ModelCheck;
 
 namespace FrostTemple.Levels.Tests;

@@ -1,5 +1,5 @@
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
 
 namespace FrostTemple.Levels.Tests;
 
@@ -31,7 +31,7 @@ internal static class Tiny
     /// <summary>A level of walls with the given cells.</summary>
     public static Level Grid(params (int X, int Y, string Cell)[] cells)
     {
-        var text = new FrostTemple.Levels.Format.LevelText();
+        var text = new FrostTemple.Rules.Format.LevelText();
         for (int y = 0; y < Level.Height; y++)
             for (int x = 0; x < Level.Width; x++)
                 text.Tiles[x, y] = ":";

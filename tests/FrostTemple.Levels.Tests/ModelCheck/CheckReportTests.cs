@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 using FrostTemple.Levels.ModelCheck;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Turns;
 
 namespace FrostTemple.Levels.Tests.ModelCheck;
 

@@ -1,8 +1,8 @@
 extern alias game;
 
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 using FrostTemple.Levels.ModelCheck;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Solver;
 using game::FrostTemple.Content;
 using GameFlowManager = game::GameFlowManager;
 using GridManager = game::GridManager;

@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 using FrostTemple.Levels.ModelCheck;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Solver;
 
 namespace FrostTemple.Levels.Tests.ModelCheck;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
+using FrostTemple.Rules.Solver;
 
 namespace FrostTemple.Levels.Cli;
 

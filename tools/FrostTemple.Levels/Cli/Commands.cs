@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using FrostTemple.Levels.Analysis;
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Analysis;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
+using FrostTemple.Rules.Solver;
 
 namespace FrostTemple.Levels.Cli;
 

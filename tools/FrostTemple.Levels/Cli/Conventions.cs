@@ -1,4 +1,4 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
 namespace FrostTemple.Levels.Cli;
 

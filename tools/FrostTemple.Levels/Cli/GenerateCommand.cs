@@ -1,5 +1,6 @@
+using FrostTemple.Rules.Solver;
 using System.Collections.Concurrent;
-using FrostTemple.Levels.Analysis;
+using FrostTemple.Rules.Analysis;
 using FrostTemple.Levels.Generator;
 
 namespace FrostTemple.Levels.Cli;
@@ -72,7 +73,7 @@ public static class GenerateCommand
         foreach (var job in jobs)
         {
             var c = results[job.File];
-            if (c.Figures == null || c.Figures.Status != Solver.SolveStatus.Solved)
+            if (c.Figures == null || c.Figures.Status != SolveStatus.Solved)
             {
                 misses++;
                 Console.WriteLine($"{Path.GetFileName(job.File)}: no solvable candidate (best score {c.Score:0}, most collected {c.Figures?.MostCollected})");

@@ -1,4 +1,4 @@
-using FrostTemple.Levels.Format;
+using FrostTemple.Rules.Format;
 
 namespace FrostTemple.Levels.Generator;
 

@@ -1,4 +1,4 @@
-using FrostTemple.Levels.Analysis;
+using FrostTemple.Rules.Analysis;
 
 namespace FrostTemple.Levels.Generator;
 

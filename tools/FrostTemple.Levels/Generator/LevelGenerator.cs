@@ -1,7 +1,7 @@
-using FrostTemple.Levels.Analysis;
+using FrostTemple.Rules.Analysis;
 using FrostTemple.Levels.Cli;
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Solver;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Solver;
 
 namespace FrostTemple.Levels.Generator;
 

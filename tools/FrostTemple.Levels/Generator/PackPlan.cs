@@ -1,4 +1,5 @@
-using FrostTemple.Levels.Analysis;
+using FrostTemple.Rules.Analysis;
+using FeatureFlags = FrostTemple.Rules.Analysis.Features;
 
 namespace FrostTemple.Levels.Generator;
 
@@ -75,12 +76,12 @@ public static class PackPlan
             case 1:
                 if (level >= 5) s = s with { Strong = 0.3 };
                 if (level == 2 || level == 5) intro = true;
-                if (level >= 8 && level <= 14 && level != 12) s = s with { Jumps = level == 8 ? 1 : 1 + rng.Next(2), Required = level <= 11 ? Analysis.Features.Jumps : 0 };
+                if (level >= 8 && level <= 14 && level != 12) s = s with { Jumps = level == 8 ? 1 : 1 + rng.Next(2), Required = level <= 11 ? FeatureFlags.Jumps : 0 };
                 if (level == 8) intro = true;
                 if (level >= 12) s = s with { Switches = 1, Platforms = 2 + rng.Next(2) };
-                if (level is 12 or 13 or 14) s = s with { Required = Analysis.Features.Switches };
+                if (level is 12 or 13 or 14) s = s with { Required = FeatureFlags.Switches };
                 if (level == 12) intro = true;
-                if (level >= 15) s = s with { Traps = level >= 18 ? 2 : 1, Tentacles = 1, Required = Analysis.Features.Traps, Jumps = level == 15 ? 0 : rng.Next(2), Switches = level == 15 ? 0 : s.Switches };
+                if (level >= 15) s = s with { Traps = level >= 18 ? 2 : 1, Tentacles = 1, Required = FeatureFlags.Traps, Jumps = level == 15 ? 0 : rng.Next(2), Switches = level == 15 ? 0 : s.Switches };
                 if (level == 15) intro = true;
                 if (level == 21) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1 };
                 break;
@@ -96,27 +97,27 @@ public static class PackPlan
                 {
                     Required = level switch
                     {
-                        4 => Analysis.Features.Jumps,
-                        5 => Analysis.Features.Switches,
-                        6 => Analysis.Features.Traps,
-                        7 or 8 => Analysis.Features.LuredEnemies,
+                        4 => FeatureFlags.Jumps,
+                        5 => FeatureFlags.Switches,
+                        6 => FeatureFlags.Traps,
+                        7 or 8 => FeatureFlags.LuredEnemies,
                         _ => 0,
                     },
                 };
                 if (level is >= 2 and <= 9) intro = true;
-                if (level == 20) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = Analysis.Features.Traps };
+                if (level == 20) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = FeatureFlags.Traps };
                 break;
             case 4 or 5:
                 s = TwoExplorerFeatures(s, pack, level, rng);
                 if (level == 1) intro = true;
-                if (level == LevelsPerPack[pack]) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = s.Required | Analysis.Features.Traps };
+                if (level == LevelsPerPack[pack]) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = s.Required | FeatureFlags.Traps };
                 break;
             default:
                 s = MixedFeatures(s, pack, level, rng);
                 if (pack == 2 && level is 1 or 12) intro = true;
                 if (pack == 3 && level == 1) intro = true;
                 if (pack == 4 && level == 1) intro = true;
-                if (level == LevelsPerPack[pack]) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = s.Required | Analysis.Features.Traps };
+                if (level == LevelsPerPack[pack]) s = s with { Treasure = true, Squid = true, Traps = 2, Tentacles = 1, Required = s.Required | FeatureFlags.Traps };
                 break;
         }
         if (intro)
@@ -138,8 +139,8 @@ public static class PackPlan
         if (pack == 5 && rng.NextDouble() < 0.3) s = s with { Flyers = 1 };
         if (pack == 5 && rng.NextDouble() < 0.25) s = s with { TilePresses = 1 };
         if (pack == 5 && level == 17) s = s with { Chessboard = true, Symmetry = Symmetry.None, Walkers = 0, Flyers = 0, Traps = 0, Tentacles = 0, Jumps = 0 };
-        var required = Analysis.Features.ExplorerChanges;
-        if (s.Switches > 0 && rng.NextDouble() < 0.5) required |= Analysis.Features.Switches;
+        var required = FeatureFlags.ExplorerChanges;
+        if (s.Switches > 0 && rng.NextDouble() < 0.5) required |= FeatureFlags.Switches;
         return s with { Required = required };
     }
 
@@ -161,11 +162,11 @@ public static class PackPlan
         if ((pack == 2 && level >= 20 || pack > 2) && rng.NextDouble() < 0.3) s = s with { Peeking = 1 };
         if ((pack, level) is (3, 8) or (3, 15) or (3, 21) or (5, 17)) s = s with { Chessboard = true, Symmetry = Symmetry.None };
         if (pack is 4 or 5 && level == 1) s = s with { Jumps = 0, Traps = 0, Walkers = 0, Flyers = 0, TilePresses = 0, Switches = 1, Platforms = 2 };
-        var required = Analysis.Features.None;
-        if (pack == 2 && level is 1 or 12) required |= Analysis.Features.LuredEnemies;
-        if (pack is 4 or 5) required |= Analysis.Features.ExplorerChanges;
-        if (s.Traps > 0 && rng.NextDouble() < 0.5) required |= Analysis.Features.Traps;
-        if (s.Jumps > 0 && rng.NextDouble() < 0.5) required |= Analysis.Features.Jumps;
+        var required = FeatureFlags.None;
+        if (pack == 2 && level is 1 or 12) required |= FeatureFlags.LuredEnemies;
+        if (pack is 4 or 5) required |= FeatureFlags.ExplorerChanges;
+        if (s.Traps > 0 && rng.NextDouble() < 0.5) required |= FeatureFlags.Traps;
+        if (s.Jumps > 0 && rng.NextDouble() < 0.5) required |= FeatureFlags.Jumps;
         return s with { Required = required };
     }
 }

@@ -1,4 +1,4 @@
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Turns;
 
 namespace FrostTemple.Levels.ModelCheck;
 

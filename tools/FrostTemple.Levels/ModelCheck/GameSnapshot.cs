@@ -1,6 +1,6 @@
 extern alias game;
 
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 using game::FrostTemple.Content;
 using Collectable = game::Collectable;
 using Door = game::Door;

@@ -1,5 +1,6 @@
 extern alias game;
 
+using FrostTemple.Rules.Model;
 using game::FrostTemple.Content;
 using game::FrostTemple.Engine;
 using GameFlowManager = game::GameFlowManager;
@@ -88,9 +89,9 @@ public sealed class HeadlessGame : IDisposable
     private static string? StillOnItsWayAhead(char action)
     {
         var explorer = GameFlowManager.Instance.selectedPlayer;
-        int d = Model.Dir.FromLetter(action);
+        int d = Dir.FromLetter(action);
         if (explorer?.currentTile == null || d < 0 || d >= 4) return null;
-        int x = explorer.currentTile.gridX + Model.Dir.Dx[d], y = explorer.currentTile.gridY + Model.Dir.Dy[d];
+        int x = explorer.currentTile.gridX + Dir.Dx[d], y = explorer.currentTile.gridY + Dir.Dy[d];
         if (!GridManager.IsInsideGrid(x, y)) return null;
         var tile = GridManager.Instance.GetTileAt(x, y);
         if (tile.leavingMovingTileObject != null) return $"a {tile.leavingMovingTileObject.GetType().Name} still leaving ({x}, {y})";

@@ -1,5 +1,5 @@
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
 
 namespace FrostTemple.Levels.ModelCheck;
 

@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
-namespace FrostTemple.Levels.Solver;
+namespace FrostTemple.Rules.Solver;
 
 /// <summary>
 /// Every state seen so far, in the order found, with the state it came from and the action taken;

@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>The state of a fresh attempt: the level as loaded, with the doors closed and the tile presses done (see <see cref="Timing"/>).</summary>
 public static class LevelStart

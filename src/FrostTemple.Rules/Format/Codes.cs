@@ -1,4 +1,4 @@
-namespace FrostTemple.Levels.Format;
+namespace FrostTemple.Rules.Format;
 
 /// <summary>The tile and object codes of the level text.</summary>
 public static class Codes

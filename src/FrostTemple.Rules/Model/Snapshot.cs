@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Turns;
 
-namespace FrostTemple.Levels.Model;
+namespace FrostTemple.Rules.Model;
 
 public sealed record ExplorerSnapshot(int Slot, int X, int Y, int FacingX, int FacingY, bool Active, bool Exited, bool Selected, int RefusedX, int RefusedY);
 

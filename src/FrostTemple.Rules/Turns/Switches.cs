@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>Switch triggers lower the platforms of their variant while an explorer holds one of them.</summary>
 public static class Switches

@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>
 /// Walking and flying enemies step one cell toward the selected explorer when it stands straight ahead

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
 
-namespace FrostTemple.Levels.Solver;
+namespace FrostTemple.Rules.Solver;
 
 public enum SolveStatus
 {

@@ -1,4 +1,4 @@
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>
 /// The game animates its turns, and a few outcomes depend on how fast the player presses.

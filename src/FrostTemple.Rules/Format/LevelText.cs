@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace FrostTemple.Levels.Format;
+namespace FrostTemple.Rules.Format;
 
 /// <summary>
 /// One level text read cell by cell: the tile code and the optional object code of every cell,

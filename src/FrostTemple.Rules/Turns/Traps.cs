@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>
 /// Launchers of a released trap trigger's variant fire once each. A projectile flies along its row over

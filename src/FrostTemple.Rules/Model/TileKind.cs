@@ -1,4 +1,4 @@
-namespace FrostTemple.Levels.Model;
+namespace FrostTemple.Rules.Model;
 
 public enum TileKind : byte
 {

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace FrostTemple.Levels.Model;
+namespace FrostTemple.Rules.Model;
 
 [InlineArray(4)]
 public struct TileWords

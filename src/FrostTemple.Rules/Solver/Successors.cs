@@ -1,7 +1,7 @@
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
 
-namespace FrostTemple.Levels.Solver;
+namespace FrostTemple.Rules.Solver;
 
 /// <summary>
 /// The successors of one state in a reusable buffer, in the order of the actions: each in its canonical

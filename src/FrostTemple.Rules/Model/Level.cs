@@ -1,7 +1,7 @@
-using FrostTemple.Levels.Format;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Format;
+using FrostTemple.Rules.Turns;
 
-namespace FrostTemple.Levels.Model;
+namespace FrostTemple.Rules.Model;
 
 /// <summary>
 /// The fixed part of a level, compiled from its text for fast rule evaluation: tiles, where each

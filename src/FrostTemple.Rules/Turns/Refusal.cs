@@ -1,6 +1,6 @@
-using FrostTemple.Levels.Model;
+using FrostTemple.Rules.Model;
 
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>
 /// Whether the explorer sets off at all. A free cell (same height, intact, not a hole, nobody on it) is

@@ -1,4 +1,4 @@
-namespace FrostTemple.Levels.Model;
+namespace FrostTemple.Rules.Model;
 
 /// <summary>Directions as indices 0 R (+1, 0), 1 L (-1, 0), 2 U (0, +1), 3 D (0, -1); actions add 4 X (change of explorer).</summary>
 public static class Dir

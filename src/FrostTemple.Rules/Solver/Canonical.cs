@@ -1,7 +1,7 @@
-using FrostTemple.Levels.Model;
-using FrostTemple.Levels.Rules;
+using FrostTemple.Rules.Model;
+using FrostTemple.Rules.Turns;
 
-namespace FrostTemple.Levels.Solver;
+namespace FrostTemple.Rules.Solver;
 
 /// <summary>
 /// Folds states that play the same into one: the explorers' facings and the enemies' sleep change

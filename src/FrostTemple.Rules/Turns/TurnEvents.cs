@@ -1,4 +1,4 @@
-namespace FrostTemple.Levels.Rules;
+namespace FrostTemple.Rules.Turns;
 
 /// <summary>What happened during moves, counted for the difficulty figures and the tests.</summary>
 public struct TurnEvents
