@@ -6,7 +6,12 @@ public interface IFileSystem
     bool DirectoryExists(string path);
     void CreateDirectory(string path);
     bool FileExists(string path);
-    string ReadAllText(string path);
+    /// <summary>
+    /// The whole text of a file; throws <see cref="IOException"/> saying why when it is larger than
+    /// <paramref name="maxBytes"/> or is not a regular file with content.
+    /// </summary>
+    string ReadAllText(string path, long maxBytes = long.MaxValue);
+    /// <summary>Writes the whole text, replacing the file, and returns once it is on the disk.</summary>
     void WriteAllText(string path, string text);
     /// <summary>Moves a file to a new name, replacing whatever file has that name.</summary>
     void Move(string sourcePath, string destinationPath);
@@ -20,8 +25,17 @@ public sealed class DiskFileSystem : IFileSystem
     public bool DirectoryExists(string path) => Directory.Exists(path);
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public bool FileExists(string path) => File.Exists(path);
-    public string ReadAllText(string path) => File.ReadAllText(path);
-    public void WriteAllText(string path, string text) => File.WriteAllText(path, text, new System.Text.UTF8Encoding(false));
+    public string ReadAllText(string path, long maxBytes = long.MaxValue) => RegularFile.ReadText(path, maxBytes);
+
+    public void WriteAllText(string path, string text)
+    {
+        // Flushed to the disk before the caller moves it into place: a power cut right after a
+        // save must find the old file or the new one, never a name pointing at empty blocks.
+        byte[] bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(flushToDisk: true);
+    }
     public void Move(string sourcePath, string destinationPath) => File.Move(sourcePath, destinationPath, overwrite: true);
     public void Delete(string path) => File.Delete(path);
     public IEnumerable<string> ListFiles(string directoryPath) => Directory.Exists(directoryPath) ? Directory.GetFiles(directoryPath) : Array.Empty<string>();
@@ -52,7 +66,12 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
     public bool FileExists(string path) => _files.ContainsKey(Normalize(path));
-    public string ReadAllText(string path) => _files.TryGetValue(Normalize(path), out var t) ? t : throw new FileNotFoundException(path);
+    public string ReadAllText(string path, long maxBytes = long.MaxValue)
+    {
+        if (!_files.TryGetValue(Normalize(path), out var text)) throw new FileNotFoundException(path);
+        if (System.Text.Encoding.UTF8.GetByteCount(text) > maxBytes) throw new IOException($"{path} is larger than {maxBytes} bytes");
+        return text;
+    }
     public void WriteAllText(string path, string text)
     {
         if (failWrites) throw new IOException("Disk full");

@@ -16,6 +16,9 @@ public class FilePlayerPrefsManagerImplementation : PlayerPrefsManagerImplementa
     private const string _TEMPORARY_SUFFIX = ".tmp";
     private const string _UNREADABLE_SUFFIX = ".unreadable-";
 
+    /// <summary>Far beyond what a few hundred keys take; a bigger file is not a save of this game.</summary>
+    public const long MAX_SAVE_FILE_BYTES = 4 * 1024 * 1024;
+
     private readonly IFileSystem _files;
     private readonly string _directoryPath;
     private readonly string _filePath;
@@ -46,7 +49,7 @@ public class FilePlayerPrefsManagerImplementation : PlayerPrefsManagerImplementa
         string text;
         try
         {
-            text = _files.ReadAllText(_filePath);
+            text = _files.ReadAllText(_filePath, MAX_SAVE_FILE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +60,8 @@ public class FilePlayerPrefsManagerImplementation : PlayerPrefsManagerImplementa
         }
         try
         {
-            var loaded = SaveFileFormat.Parse(text);
+            var problems = new List<string>();
+            var loaded = SaveFileFormat.Parse(text, problems);
             if (loaded == null)
             {
                 _savePlayerPrefs = new SavePlayerPrefs();
@@ -67,6 +71,12 @@ public class FilePlayerPrefsManagerImplementation : PlayerPrefsManagerImplementa
             }
             _savePlayerPrefs = loaded;
             Log.Message("Data loaded from file");
+            if (problems.Count == 0) return;
+            foreach (var problem in problems) Log.Warning("Save data: " + problem);
+            // The readable values are kept; the file as it was is kept aside, and the store is
+            // written whole again at the end of the first frame.
+            _KeepUnreadableFile();
+            _dirty = true;
         }
         catch (JsonException e)
         {
@@ -79,7 +89,10 @@ public class FilePlayerPrefsManagerImplementation : PlayerPrefsManagerImplementa
     /// <summary>Moves a save file that could not be read out of the way, so the player's data can still be rescued.</summary>
     private void _KeepUnreadableFile()
     {
-        string keptPath = _filePath + _UNREADABLE_SUFFIX + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        // Two starts within one second must not put their files under the same name.
+        string stamped = _filePath + _UNREADABLE_SUFFIX + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string keptPath = stamped;
+        for (int n = 2; _files.FileExists(keptPath); n++) keptPath = stamped + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             _files.Move(_filePath, keptPath);
@@ -182,6 +195,12 @@ public class FilePlayerPrefsManagerImplementation : PlayerPrefsManagerImplementa
 
     public override void SetFloat(string keyIn, float valueIn)
     {
+        // JSON has no infinity or NaN: such a value could never be written, so it is not kept.
+        if (!float.IsFinite(valueIn))
+        {
+            Log.Warning("Save data: " + SaveFileFormat.Quote(keyIn) + " cannot hold " + valueIn.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; its value is left unchanged");
+            return;
+        }
         int i = _FloatIndex(keyIn);
         if (i >= 0) _savePlayerPrefs.saveFloats[i].value = valueIn;
         else _savePlayerPrefs.saveFloats.Add(new SaveFloat(keyIn, valueIn));
@@ -232,9 +251,12 @@ public static class SaveFileFormat
 
     /// <summary>
     /// The record in <paramref name="text"/>; null when the text holds no record (JSON null);
-    /// a missing array reads as an empty list. Malformed content throws <see cref="JsonException"/>.
+    /// a missing array reads as an empty list. An entry that cannot be read (no key, a value of
+    /// the wrong kind, a number beyond its type's range) is left out and described in
+    /// <paramref name="problems"/>, so its key reads as its default. A text that is not such an
+    /// object at all throws <see cref="JsonException"/>.
     /// </summary>
-    public static SavePlayerPrefs? Parse(string text)
+    public static SavePlayerPrefs? Parse(string text, List<string> problems)
     {
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
@@ -242,13 +264,36 @@ public static class SaveFileFormat
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("The save data is not an object.");
         var record = new SavePlayerPrefs();
         foreach (var e in _Entries(root, "saveInts"))
-            record.saveInts.Add(new SaveInt(_Key(e), _Value(e).ValueKind == JsonValueKind.Number && _Value(e).TryGetInt32(out int i) ? i : throw new JsonException("An int value is not a whole number.")));
+            if (_Entry(e, problems) is (string key, JsonElement value))
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) record.saveInts.Add(new SaveInt(key, i));
+                else _LeftOut(problems, key, value, "is not a whole number in the 32-bit range");
+            }
         foreach (var e in _Entries(root, "saveFloats"))
-            record.saveFloats.Add(new SaveFloat(_Key(e), _Value(e).ValueKind == JsonValueKind.Number ? _Value(e).GetSingle() : throw new JsonException("A float value is not a number.")));
+            if (_Entry(e, problems) is (string key, JsonElement value))
+            {
+                // A float beyond the 32-bit range would read as infinity, which no JSON can hold.
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue)
+                    record.saveFloats.Add(new SaveFloat(key, (float)d));
+                else _LeftOut(problems, key, value, "is not a number in the 32-bit float range");
+            }
         foreach (var e in _Entries(root, "saveStrings"))
-            record.saveStrings.Add(new SaveString(_Key(e), _Value(e).ValueKind == JsonValueKind.String ? _Value(e).GetString()! : throw new JsonException("A string value is not a string.")));
+            if (_Entry(e, problems) is (string key, JsonElement value))
+            {
+                if (value.ValueKind == JsonValueKind.String) record.saveStrings.Add(new SaveString(key, value.GetString()!));
+                else _LeftOut(problems, key, value, "is not a string");
+            }
         return record;
     }
+
+    private const int _QUOTED_LENGTH = 40;
+
+    /// <summary>A key or value as a log line shows it: quoted, and cut short when it is long.</summary>
+    public static string Quote(string text)
+        => text.Length <= _QUOTED_LENGTH ? "\"" + text + "\"" : "\"" + text.Substring(0, _QUOTED_LENGTH) + "…\" (" + text.Length + " characters)";
+
+    private static void _LeftOut(List<string> problems, string key, JsonElement value, string reason)
+        => problems.Add("the value " + Quote(value.GetRawText()) + " of " + Quote(key) + " " + reason + "; it reads as its default");
 
     private static IEnumerable<JsonElement> _Entries(JsonElement root, string name)
     {
@@ -257,13 +302,18 @@ public static class SaveFileFormat
         return array.EnumerateArray().ToList();
     }
 
-    private static string _Key(JsonElement entry)
+    private static (string key, JsonElement value)? _Entry(JsonElement entry, List<string> problems)
     {
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String)
-            throw new JsonException("An entry has no key.");
-        return key.GetString()!;
+        {
+            problems.Add("the entry " + Quote(entry.GetRawText()) + " has no key and is left out");
+            return null;
+        }
+        if (!entry.TryGetProperty("value", out var value))
+        {
+            problems.Add("the entry " + Quote(key.GetString()!) + " has no value; it reads as its default");
+            return null;
+        }
+        return (key.GetString()!, value);
     }
-
-    private static JsonElement _Value(JsonElement entry)
-        => entry.TryGetProperty("value", out var value) ? value : throw new JsonException("An entry has no value.");
 }

@@ -174,7 +174,6 @@ public class SaveStoreTests
 
     [Theory]
     [InlineData("null")]
-    [InlineData("{\"saveInts\":[{\"key\":\"A\",\"value\":\"one\"}]}")]
     [InlineData("[1,2]")]
     public void Well_formed_json_that_is_not_a_save_gives_a_fresh_store(string text)
     {
@@ -182,6 +181,36 @@ public class SaveStoreTests
         Assert.Contains(store.log.lines, l => l.message.StartsWith("Unable to load valid data from file, created initial data", StringComparison.Ordinal));
         Assert.False(store.prefs.HasKey("A"));
         Assert.True(store.prefs.HasKey("Version"));
+    }
+
+    [Fact]
+    public void Two_unreadable_saves_kept_aside_in_the_same_second_both_survive()
+    {
+        var files = _FilesHolding("first broken");
+        using (new Store(files)) { }
+        files.WriteAllText(_FILE, "second broken");
+        using (new Store(files)) { }
+
+        var kept = files.ListFiles(_DATA + "/Saves").Where(f => f.Contains(".unreadable-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "first broken", "second broken" }, kept.Select(f => files.ReadAllText(f)).Order());
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_value_json_cannot_hold_is_refused_and_the_save_is_still_written(float value)
+    {
+        using var store = new Store();
+        store.prefs.SetFloat("MusicVolume", 0.5f);
+        store.prefs.SetFloat("MusicVolume", value);
+        store.prefs.SetFloat("AmbientVolume", value);
+        store.EndFrame();
+
+        Assert.Equal(0.5f, store.prefs.GetFloat("MusicVolume", 1f));
+        Assert.False(store.prefs.HasKeyForFloat("AmbientVolume"));
+        Assert.Contains("{\"key\":\"MusicVolume\",\"value\":0.5}", store.file);
+        Assert.Equal(2, store.log.lines.Count(l => l.level == LogLevel.Warning && l.message.Contains("cannot hold", StringComparison.Ordinal)));
     }
 
     [Fact]
