@@ -283,21 +283,25 @@ public static class TileArt
         Line(c, P(0, -0.1f), P(HW, HH - 0.1f), Palette.Alpha(Palette.goldDark, 0.9f), 0.02f);
         DiamondLine(c, 0, 0.07f, Palette.goldDeep, 0.026f);
         DiamondLine(c, 0, 0.07f, Palette.gold, 0.012f);
+        // The seal inlaid in gold: the floor that never gives way has a mark no mechanism shares.
         c.Save();
         Iso.OntoTopFace(c);
-        for (int i = 0; i < 8; i++)
+        c.RotateDegrees(45);
+        c.Scale(0.3f);
+        // The recess the gold is set into, then the gold with its shadow toward the lower right.
+        using (var recess = new SKPath())
+        {
+            recess.AddRect(new SKRect(-0.98f, -0.98f, 0.98f, 0.98f));
+            FillPath(c, recess, Palette.Alpha(Palette.stoneDark, 0.7f));
+        }
+        using (var seal = Symbols.Seal())
         {
             c.Save();
-            c.RotateDegrees(i * 45);
-            using var petal = new SKPath();
-            petal.MoveTo(0, 0.04f);
-            petal.QuadTo(0.07f, 0.14f, 0, 0.24f);
-            petal.QuadTo(-0.07f, 0.14f, 0, 0.04f);
-            FillPath(c, petal, i % 2 == 0 ? Palette.gold : Palette.goldDeep);
+            c.Translate(0.05f, -0.05f);
+            FillPath(c, seal, Palette.Alpha(Palette.goldDark, 0.8f));
             c.Restore();
+            FillPath(c, seal, Palette.gold);
         }
-        Circle(c, 0, 0, 0.06f, Palette.goldLight);
-        Circle(c, 0, 0, 0.03f, Palette.goldDeep);
         c.Restore();
         foreach (var (u, v) in new[] { (-0.38f, 0f), (0.38f, 0f), (0f, 0.38f), (0f, -0.38f) })
         {
@@ -486,6 +490,8 @@ public static class TileArt
     public static void TrapTrigger(SKCanvas c, int v, bool pressed)
     {
         Body(c, weakIce);
+        // The hairline that says "this breaks" runs in the ice around the plate, never over its mark.
+        Cracks(c, 80 + v, 1, 0.18f, 0f, 0.009f);
         float lift = pressed ? 0f : 0.02f;
         // A square plate with four teeth: the warning shape of a trap, unlike the round switch.
         using (var teeth = new SKPath())
@@ -503,9 +509,8 @@ public static class TileArt
         c.Save();
         Iso.OntoTopFace(c, lift);
         if (pressed) Glow(c, 0, 0, 0.28f, Palette.Alpha(Palette.variantLight[v], 0.6f), 0.4f);
-        Symbols.Draw(c, v, 0, 0, 0.16f, pressed ? Palette.frost : Palette.variantDark[v]);
+        Symbols.DrawTrap(c, v, 0, 0, 0.21f, pressed ? Palette.frost : Palette.variantDark[v]);
         c.Restore();
-        Cracks(c, 80 + v, 1, 0.18f, 0f, 0.009f);
     }
 
     // ---------------------------------------------------------------- collapse

@@ -5,7 +5,7 @@ namespace FrostTemple.Content;
 
 /// <summary>
 /// Trap launchers, their projectiles and the faint rays showing the line of fire, each in its
-/// variant's colour and mark. "Right" fires along grid +x (toward the screen's lower right),
+/// variant's colour and trap mark (the warning marks of <see cref="Symbols"/>). "Right" fires along grid +x (toward the screen's lower right),
 /// "Left" along grid −x (toward the upper left). Pivots are the top-face centre of the cell.
 /// </summary>
 public static class TrapArt
@@ -71,7 +71,7 @@ public static class TrapArt
             FillPath(c, band, Palette.variant[v]);
         }
         Circle(c, 0, 0.97f, 0.12f, Palette.variantDark[v]);
-        Symbols.Draw(c, v, 0, 0.97f, 0.09f, Palette.variantLight[v]);
+        Symbols.DrawTrap(c, v, 0, 0.97f, 0.09f, Palette.variantLight[v]);
         float mx = sign > 0 ? 0.12f : -0.1f, my = sign > 0 ? 0.42f : 0.5f;
         if (sign > 0)
         {
@@ -113,7 +113,7 @@ public static class TrapArt
         c.Save();
         c.Translate(0, y);
         c.RotateDegrees(frame * 20);
-        Symbols.Draw(c, v, 0, 0, 0.07f, SKColors.White);
+        Symbols.DrawTrap(c, v, 0, 0, 0.07f, SKColors.White);
         c.Restore();
         Ellipse(c, 0, 0, 0.1f, 0.04f, Palette.Alpha(Palette.variant[v], 0.3f));
     }
