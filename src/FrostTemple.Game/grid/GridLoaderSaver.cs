@@ -9,6 +9,7 @@ using System.Text;
 ///
 /// Whatever the text holds, every cell of the grid ends up with a tile: cells the text leaves out
 /// (or names with an unknown code) become obstacle tiles, and cells beyond the grid are ignored.
+/// An object on a cell whose tile code is unknown is left out.
 /// </summary>
 public class GridLoaderSaver
 {
@@ -62,8 +63,16 @@ public class GridLoaderSaver
                 // A cell of commas only names no tile; it counts as missing.
                 if (elements.Length == 0) continue;
                 cellsInGrid++;
-                _AddTile(gridX, gridY, elements[0]);
-                if (elements.Length > 1) _AddTileObject(gridX, gridY, elements[1]);
+                if (_AddTile(gridX, gridY, elements[0]))
+                {
+                    if (elements.Length > 1) _AddTileObject(gridX, gridY, elements[1]);
+                    continue;
+                }
+                // A typo, a stray byte-order mark or an invisible space in a tile code: the cell
+                // becomes a wall, and whatever was meant to stand on the lost tile cannot.
+                GridManager.Instance.AddObstacleTile(gridX, gridY);
+                if (elements.Length > 1)
+                    Log.Error(string.Format(CultureInfo.InvariantCulture, "TileObject {0} at ({1}, {2}) left out: its tile was not recognized, so the cell is a wall.", Shown(elements[1]), gridX, gridY));
             }
         }
 
@@ -94,7 +103,31 @@ public class GridLoaderSaver
                 if (!grid.HasTileAt(gridX, gridY)) grid.AddObstacleTile(gridX, gridY);
     }
 
-    private void _AddTile(int gridX, int gridY, string tileString)
+    private const int _SHOWN_CODE_LENGTH = 16;
+
+    /// <summary>
+    /// A code as a log line shows it: at most a short prefix of a long one, and invisible
+    /// characters (a byte-order mark, a zero-width space, a control character) written as \uXXXX
+    /// so the reader sees why a code that looks right was not recognized.
+    /// </summary>
+    public static string Shown(string code)
+    {
+        var shown = new StringBuilder();
+        int length = Math.Min(code.Length, _SHOWN_CODE_LENGTH);
+        for (int i = 0; i < length; i++)
+        {
+            char c = code[i];
+            var category = char.GetUnicodeCategory(c);
+            if (char.IsControl(c) || category is UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                shown.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            else shown.Append(c);
+        }
+        if (code.Length > _SHOWN_CODE_LENGTH) shown.Append("… (").Append(code.Length.ToString(CultureInfo.InvariantCulture)).Append(" characters)");
+        return shown.ToString();
+    }
+
+    /// <summary>Creates the tile a code names; false (and logged) when the code names none.</summary>
+    private bool _AddTile(int gridX, int gridY, string tileString)
     {
         var grid = GridManager.Instance;
         switch (tileString)
@@ -121,8 +154,11 @@ public class GridLoaderSaver
             case TileSaveIDs.TRAP_TRIGGER_TILE_2: grid.AddTrapTriggerTile(gridX, gridY, 2, false); break;
             case TileSaveIDs.TRAP_TRIGGER_TILE_3: grid.AddTrapTriggerTile(gridX, gridY, 3, false); break;
             case TileSaveIDs.TRAP_TRIGGER_TILE_4: grid.AddTrapTriggerTile(gridX, gridY, 4, false); break;
-            default: Log.Error(string.Format(CultureInfo.InvariantCulture, "Tile data not recognized: {0}.", tileString)); break;
+            default:
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Tile data not recognized: {0}.", Shown(tileString)));
+                return false;
         }
+        return true;
     }
 
     private void _AddTileObject(int gridX, int gridY, string tileObjectString)
@@ -169,7 +205,7 @@ public class GridLoaderSaver
                 grid.RemoveTileObjectAt(gridX, gridY, true);
                 grid.AddSquidHeadEnemy(gridX, gridY, 0, -1, false, false);
                 break;
-            default: Log.Error(string.Format(CultureInfo.InvariantCulture, "TileObject data not recognized: {0}.", tileObjectString)); break;
+            default: Log.Error(string.Format(CultureInfo.InvariantCulture, "TileObject data not recognized: {0}.", Shown(tileObjectString))); break;
         }
     }
 

@@ -56,6 +56,20 @@ public partial class GridManager
         _DispatchLevelLoaded();
     }
 
+    /// <summary>
+    /// The three things a playable level needs, first failing one wins: gold to collect, an
+    /// explorer, and no two explorers of the same variant.
+    /// </summary>
+    public LevelValidationResult ValidateLevel()
+    {
+        if (_collectablesAmount == 0) return LevelValidationResult.NO_COLLECTABLES;
+        if (_players.Count == 0) return LevelValidationResult.NO_PLAYERS;
+        for (int i = 0; i < _players.Count; i++)
+            for (int j = i + 1; j < _players.Count; j++)
+                if (_players[i].playerVariant == _players[j].playerVariant) return LevelValidationResult.MULTIPLE_PLAYERS_OF_SAME_VARIANT;
+        return LevelValidationResult.VALID;
+    }
+
     private bool _HasLevel()
     {
         if (_tileObjects.Count > 0) return true;

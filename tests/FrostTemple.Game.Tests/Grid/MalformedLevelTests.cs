@@ -80,4 +80,75 @@ public class MalformedLevelTests
         Assert.Contains("165 cells missing", Assert.Single(game.errors));
         Assert.IsType<ObstacleTile>(game.grid.GetTileAt(0, 5));
     }
+
+    [Theory]
+    [InlineData("P1")]
+    [InlineData("P2")]
+    [InlineData("DR")]
+    [InlineData("t2")]
+    [InlineData("EL")]
+    [InlineData("FU")]
+    [InlineData("PSD")]
+    [InlineData("SSR")]
+    [InlineData("SL")]
+    [InlineData("TSU")]
+    [InlineData("SHB")]
+    [InlineData("SHE")]
+    [InlineData("C")]
+    public void An_object_on_a_mistyped_tile_is_left_out_naming_its_cell_and_the_level_still_loads(string objectCode)
+    {
+        using var game = new TestGame();
+        // A zero-width space after the code: it looks right in an editor and is not.
+        game.LoadLevelText(new LevelText().Set(0, 5, "D").Set(1, 5, "F,P1").Set(6, 4, "F\u200B," + objectCode).Set(7, 4, "1"));
+
+        Assert.Equal(new[]
+        {
+            "Tile data not recognized: F\\u200B.",
+            "TileObject " + objectCode + " at (6, 4) left out: its tile was not recognized, so the cell is a wall.",
+        }, game.errors);
+        Assert.IsType<ObstacleTile>(game.grid.GetTileAt(6, 4));
+        Assert.Null(game.grid.GetTileAt(6, 4).currentMovingTileObject);
+        Assert.DoesNotContain(game.grid.tileObjects, o => o.currentTile == game.grid.GetTileAt(6, 4));
+    }
+
+    [Theory]
+    [InlineData("Q", "Q")]
+    [InlineData("\uFEFF1", "\\uFEFF1")]
+    [InlineData("1\0", "1\\u0000")]
+    [InlineData("JUMPJUMPJUMPJUMPJUMP", "JUMPJUMPJUMPJUMP… (20 characters)")]
+    public void An_unknown_code_is_quoted_visibly_and_a_long_one_only_by_its_start(string code, string shown)
+    {
+        using var game = new TestGame();
+        game.LoadLevelText(new LevelText().Set(3, 3, code).Set(4, 3, "F," + code));
+
+        Assert.Equal(new[] { "Tile data not recognized: " + shown + ".", "TileObject data not recognized: " + shown + "." }, game.errors);
+    }
+
+    [Fact]
+    public void A_code_of_ten_million_characters_is_not_echoed_into_the_log()
+    {
+        using var game = new TestGame();
+        game.LoadLevelText(new LevelText().Set(3, 3, new string('J', 10_000_000)));
+
+        Assert.Equal("Tile data not recognized: JJJJJJJJJJJJJJJJ… (10000000 characters).", Assert.Single(game.errors));
+    }
+
+    public static TheoryData<string, LevelText, LevelValidationResult> Validity => new()
+    {
+        { "a playable level", new LevelText().Set(1, 5, "F,P1").Set(4, 4, "F,C"), LevelValidationResult.VALID },
+        { "two explorers", new LevelText().Set(1, 5, "F,P1").Set(2, 5, "F,P2").Set(4, 4, "F,C"), LevelValidationResult.VALID },
+        { "no gold and no explorer", new LevelText(), LevelValidationResult.NO_COLLECTABLES },
+        { "no explorer", new LevelText().Set(4, 4, "F,C"), LevelValidationResult.NO_PLAYERS },
+        { "the same explorer twice", new LevelText().Set(1, 5, "F,P1").Set(2, 5, "F,P1").Set(4, 4, "F,C"), LevelValidationResult.MULTIPLE_PLAYERS_OF_SAME_VARIANT },
+    };
+
+    [Theory]
+    [MemberData(nameof(Validity))]
+    public void The_validity_check_names_the_first_thing_a_level_lacks(string name, LevelText level, LevelValidationResult expected)
+    {
+        _ = name;
+        using var game = new TestGame();
+        game.LoadLevelText(level);
+        Assert.Equal(expected, game.grid.ValidateLevel());
+    }
 }
