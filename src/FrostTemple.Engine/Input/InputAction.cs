@@ -162,7 +162,20 @@ public sealed class InputAction
     {
         _phase = InputActionPhase.Waiting;
         for (int i = 0; i < bindings.Count; i++) bindings[i].last = bindings[i].Read(devices);
-        _value = type == InputActionType.Button ? Resolve() : Vector2.Zero;
+        _value = type switch
+        {
+            InputActionType.Button => Resolve(),
+            // A position is where the pointer is, whether or not it moved since the map was enabled.
+            InputActionType.PassThrough => FirstNonZeroBinding(),
+            _ => Vector2.Zero,
+        };
+    }
+
+    private Vector2 FirstNonZeroBinding()
+    {
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i].last != Vector2.Zero) return bindings[i].last;
+        return Vector2.Zero;
     }
 
     /// <summary>The first look after enabling: a stick or direction already held counts at once.</summary>

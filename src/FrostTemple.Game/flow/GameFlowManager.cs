@@ -58,6 +58,8 @@ public class GameFlowManager : Singleton<GameFlowManager>
     public event Action<MovingTileObject?>? OnPlatformRaised;
     /// <summary>The checkpoint state was saved.</summary>
     public event Action? OnCheckpointSet;
+    /// <summary>The explorer turned and stayed instead of stepping (the input stops a held direction here).</summary>
+    public event Action? OnPlayerMoveRefused;
 
     public bool waitingForMoveCompletion => _waitingForMoveCompletion;
     public Player? selectedPlayer => _selectedPlayer;
@@ -167,6 +169,7 @@ public class GameFlowManager : Singleton<GameFlowManager>
     {
         _playerIsMoving = false;
         _waitingForMoveCompletion = false;
+        OnPlayerMoveRefused?.Invoke();
     }
 
     /// <summary>The explorer's move has ended (after it took the collectable underfoot).</summary>

@@ -2,6 +2,12 @@
 /// The handler of a level being played: turns a digital direction, a stick, the on-screen
 /// direction buttons and swipes into move requests for the selected explorer, and exposes the
 /// game's other actions to the game screen.
+///
+/// No press is lost: a direction pressed (or swiped) while a turn still plays out waits in a short
+/// queue and is played, in order, as soon as the board rests. A direction that stays held walks
+/// on, cell after cell, but stops at the first move the explorer refuses (the edge of a hole): only
+/// a new press steps in. The queue is emptied whenever the input is switched off (a loss, a restart,
+/// a panel) and when the explorer changes.
 /// </summary>
 public class GameInputHandler : InputHandler
 {
@@ -10,14 +16,17 @@ public class GameInputHandler : InputHandler
     private const float _MIN_DIRECTION_DIFFERENCE_FACTOR = 1.5f;
 
     private CanvasScaler? _canvasScaler;
-    private Vector2 _referenceResolution;
     private float _minDragDistanceScreen;
+    private const int _MAX_QUEUED_DIRECTIONS = 4;
+
     private Vector2 _fixedControlsDirection;
-    // A key pressed and let go between two frames is cancelled before the frame reads the
-    // direction; the tap is remembered here so that it still makes its one move.
-    private Vector2 _tappedControlsDirection;
     private Vector2 _freeControlsDirection;
-    private Vector2 _swipeDirection;
+    // Presses not played yet, oldest first. A key pressed and let go between two frames is
+    // cancelled before the frame reads it; queued, the tap still makes its one move.
+    private readonly Vector2[] _queuedDirections = new Vector2[_MAX_QUEUED_DIRECTIONS];
+    private int _queuedDirectionsAmount;
+    private int _lastQueuedFrame = -1;
+    private bool _heldDirectionStopped;
     private Vector2 _dragStartPosition;
     private float _dragStartTime;
     private bool _processTouchStart;
@@ -35,6 +44,10 @@ public class GameInputHandler : InputHandler
     private Action<InputAction.CallbackContext>? _handleMovePerformed, _handleMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleFreeMovePerformed, _handleFreeMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleTouchPressStarted, _handleTouchPressCancelled;
+    private Action? _handlePlayerMoveRefused, _handleSelectedPlayerChanged;
+
+    /// <summary>Presses waiting for the board to rest.</summary>
+    public int queuedDirectionsAmount => _queuedDirectionsAmount;
 
     public override void Init(string actionMapIdIn)
     {
@@ -61,6 +74,8 @@ public class GameInputHandler : InputHandler
         _handleFreeMoveCancelled = _HandleFreeMoveCancelled;
         _handleTouchPressStarted = _HandleTouchPressStarted;
         _handleTouchPressCancelled = _HandleTouchPressCancelled;
+        _handlePlayerMoveRefused = _HandlePlayerMoveRefused;
+        _handleSelectedPlayerChanged = ClearQueuedDirections;
     }
 
     public override void EnableInteraction()
@@ -69,12 +84,23 @@ public class GameInputHandler : InputHandler
         if (moveAction != null) { moveAction.performed += _handleMovePerformed; moveAction.canceled += _handleMoveCancelled; }
         if (freeMoveAction != null) { freeMoveAction.performed += _handleFreeMovePerformed; freeMoveAction.canceled += _handleFreeMoveCancelled; }
         if (touchPressAction != null) { touchPressAction.started += _handleTouchPressStarted; touchPressAction.canceled += _handleTouchPressCancelled; }
+        ClearQueuedDirections();
+        if (GameFlowManager.Exists)
+        {
+            GameFlowManager.Instance.OnPlayerMoveRefused += _handlePlayerMoveRefused;
+            GameFlowManager.Instance.OnSelectedPlayerChanged += _handleSelectedPlayerChanged;
+        }
     }
 
     public override void DisableInteraction()
     {
         base.DisableInteraction();
-        _tappedControlsDirection = Vector2.Zero;
+        ClearQueuedDirections();
+        if (GameFlowManager.Exists)
+        {
+            GameFlowManager.Instance.OnPlayerMoveRefused -= _handlePlayerMoveRefused;
+            GameFlowManager.Instance.OnSelectedPlayerChanged -= _handleSelectedPlayerChanged;
+        }
         if (moveAction != null) { moveAction.performed -= _handleMovePerformed; moveAction.canceled -= _handleMoveCancelled; }
         if (freeMoveAction != null) { freeMoveAction.performed -= _handleFreeMovePerformed; freeMoveAction.canceled -= _handleFreeMoveCancelled; }
         if (touchPressAction != null) { touchPressAction.started -= _handleTouchPressStarted; touchPressAction.canceled -= _handleTouchPressCancelled; }
@@ -89,8 +115,32 @@ public class GameInputHandler : InputHandler
             _fixedControlsDirection = Vector2.Zero;
             return;
         }
-        if (_interactionEnabled && _fixedControlsDirection == Vector2.Zero) _fixedControlsDirection = directionIn;
+        if (!_interactionEnabled || _fixedControlsDirection != Vector2.Zero) return;
+        _fixedControlsDirection = directionIn;
+        _QueuePressedDirection(directionIn);
     }
+
+    /// <summary>Forgets the presses not played yet (a panel opened, the explorer changed).</summary>
+    public void ClearQueuedDirections() => _queuedDirectionsAmount = 0;
+
+    private void _QueuePressedDirection(Vector2 direction)
+    {
+        // A new press may step where the held direction stopped.
+        _heldDirectionStopped = false;
+        if (_queuedDirectionsAmount == _MAX_QUEUED_DIRECTIONS) return;
+        _queuedDirections[_queuedDirectionsAmount++] = direction;
+        _lastQueuedFrame = world.time.frameCount;
+    }
+
+    private Vector2 _DequeueDirection()
+    {
+        var direction = _queuedDirections[0];
+        _queuedDirectionsAmount--;
+        for (int i = 0; i < _queuedDirectionsAmount; i++) _queuedDirections[i] = _queuedDirections[i + 1];
+        return direction;
+    }
+
+    private void _HandlePlayerMoveRefused() => _heldDirectionStopped = true;
 
     /// <summary>A direction along one grid axis, or zero when neither axis clearly dominates.</summary>
     public static Vector2 _ConvertFreeDirectionToInputDirection(Vector2 v)
@@ -104,9 +154,13 @@ public class GameInputHandler : InputHandler
     private void _HandleMovePerformed(InputAction.CallbackContext context)
     {
         if (!_interactionEnabled || _freeControlsDirection != Vector2.Zero) return;
-        var direction = context.ReadValue<Vector2>();
-        _fixedControlsDirection = direction.X != 0 && direction.Y != 0 ? Vector2.Zero : direction;
-        _tappedControlsDirection = _fixedControlsDirection;
+        var value = context.ReadValue<Vector2>();
+        bool diagonal = value.X != 0 && value.Y != 0;
+        // Two directions that went down together are a diagonal, which moves nothing.
+        if (diagonal && _queuedDirectionsAmount > 0 && _lastQueuedFrame == world.time.frameCount) _queuedDirectionsAmount--;
+        var direction = diagonal ? Vector2.Zero : value;
+        if (direction != Vector2.Zero && direction != _fixedControlsDirection) _QueuePressedDirection(direction);
+        _fixedControlsDirection = direction;
     }
 
     private void _HandleMoveCancelled(InputAction.CallbackContext context) => _fixedControlsDirection = Vector2.Zero;
@@ -114,8 +168,10 @@ public class GameInputHandler : InputHandler
     private void _HandleFreeMovePerformed(InputAction.CallbackContext context)
     {
         if (!_interactionEnabled) return;
-        if (_fixedControlsDirection == Vector2.Zero)
-            _freeControlsDirection = _ConvertFreeDirectionToInputDirection(context.ReadValue<Vector2>());
+        if (_fixedControlsDirection != Vector2.Zero) return;
+        var direction = _ConvertFreeDirectionToInputDirection(context.ReadValue<Vector2>());
+        if (direction != Vector2.Zero && direction != _freeControlsDirection) _QueuePressedDirection(direction);
+        _freeControlsDirection = direction;
     }
 
     private void _HandleFreeMoveCancelled(InputAction.CallbackContext context) => _freeControlsDirection = Vector2.Zero;
@@ -125,7 +181,6 @@ public class GameInputHandler : InputHandler
     private void _HandleTouchPressCancelled(InputAction.CallbackContext context)
     {
         var position = _TouchPosition();
-        _swipeDirection = Vector2.Zero;
         bool startRecorded = _dragStartTime != 0f && _dragStartPosition != Vector2.Zero;
         if (startRecorded && (float)world.time.realtimeSinceStartup - _dragStartTime < _MAX_DRAG_DURATION)
         {
@@ -137,20 +192,25 @@ public class GameInputHandler : InputHandler
                 var gridDrag = new Vector2(
                     drag.X / GridManager.TILE_HALF_WIDTH - drag.Y / GridManager.TILE_HALF_HEIGHT,
                     drag.X / GridManager.TILE_HALF_WIDTH + drag.Y / GridManager.TILE_HALF_HEIGHT);
-                _swipeDirection = _ConvertFreeDirectionToInputDirection(gridDrag);
+                var swipeDirection = _ConvertFreeDirectionToInputDirection(gridDrag);
+                if (swipeDirection != Vector2.Zero) _QueuePressedDirection(swipeDirection);
             }
         }
         _dragStartTime = 0f;
         _dragStartPosition = Vector2.Zero;
     }
 
+    /// <summary>From the window as it is now: a resized window changes the swipe length in pixels.</summary>
     private void _RefreshMinDragDistance()
     {
-        if (_canvasScaler == null || _canvasScaler.referenceResolution == _referenceResolution) return;
-        _referenceResolution = _canvasScaler.referenceResolution;
-        if (_referenceResolution.X > 0)
-            _minDragDistanceScreen = _MIN_DRAG_DISTANCE_CANVAS / _referenceResolution.X * world.platform.screenSize.X;
+        if (_canvasScaler == null) return;
+        float referenceWidth = _canvasScaler.referenceResolution.X;
+        if (referenceWidth > 0)
+            _minDragDistanceScreen = _MIN_DRAG_DISTANCE_CANVAS / referenceWidth * world.platform.screenSize.X;
     }
+
+    /// <summary>The shortest drag that counts as a swipe, in pixels of the window as it was at the last touch.</summary>
+    public float minDragDistanceScreen => _minDragDistanceScreen;
 
     private void _RecordTouchStart()
     {
@@ -163,17 +223,17 @@ public class GameInputHandler : InputHandler
     {
         if (!_interactionEnabled) return;
         if (_processTouchStart) _RecordTouchStart();
-
-        var direction = _swipeDirection != Vector2.Zero ? _swipeDirection
-            : _fixedControlsDirection != Vector2.Zero ? _fixedControlsDirection
-            : _tappedControlsDirection != Vector2.Zero ? _tappedControlsDirection
-            : _freeControlsDirection;
         _processTouchStart = false;
-        _swipeDirection = Vector2.Zero;
-        _tappedControlsDirection = Vector2.Zero;
+
+        var flow = GameFlowManager.Instance;
+        if (!flow.canAcceptMove || !GridManager.Instance.IsBoardAtRest()) return;
+        Vector2 direction;
+        if (_queuedDirectionsAmount > 0) direction = _DequeueDirection();
+        else if (_heldDirectionStopped) return;
+        else direction = _fixedControlsDirection != Vector2.Zero ? _fixedControlsDirection : _freeControlsDirection;
         if (direction == Vector2.Zero) return;
 
-        GameFlowManager.Instance.AttemptPlayerMove(
+        flow.AttemptPlayerMove(
             (int)MathF.Round(direction.X, MidpointRounding.ToEven),
             (int)MathF.Round(direction.Y, MidpointRounding.ToEven));
     }

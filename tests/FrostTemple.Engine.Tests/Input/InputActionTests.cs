@@ -296,6 +296,20 @@ public class InputActionTests
     }
 
     [Fact]
+    public void PointerPositionReadsWherePointerRestsWhenItsMapIsEnabledAgain()
+    {
+        var (world, map) = NewMap();
+        using var _ = world;
+        var position = map.AddAction("TouchPosition", InputActionType.PassThrough, InputValueType.Vector2).AddPointerPosition().AddTouchPosition();
+        map.Enable();
+        world.input.devices.PointerMoved(new Vector2(300, 250));
+        world.Step(Frame);
+        map.Disable();
+        map.Enable();
+        Assert.Equal(new Vector2(300, 250), position.ReadValue<Vector2>());
+    }
+
+    [Fact]
     public void CallbackThatDisablesItsMapEndsThePressAtOnce()
     {
         var (world, map) = NewMap();

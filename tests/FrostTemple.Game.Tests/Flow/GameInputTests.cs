@@ -1,9 +1,11 @@
 using System.Numerics;
+using FrostTemple.Content;
 using FrostTemple.Engine;
 
 /// <summary>
 /// The explorer answering the keyboard, the gamepad and the mouse through the game's own bindings,
-/// on a floor wide enough to walk several cells in every direction.
+/// on a floor wide enough to walk several cells in every direction, with the water beyond its
+/// right end (13, 5).
 /// </summary>
 public class GameInputTests : IDisposable
 {
@@ -13,7 +15,7 @@ public class GameInputTests : IDisposable
     public GameInputTests()
     {
         _game.StartLevel(new LevelText(":")
-            .Row(1, 5, "F F F F F F,P1 F F F F F F")
+            .Row(1, 5, "F F F F F F,P1 F F F F F F .")
             .Row(6, 1, "F").Row(6, 2, "F").Row(6, 3, "F").Row(6, 4, "F")
             .Row(6, 6, "F").Row(6, 7, "F").Row(6, 8, "F").Row(6, 9, "F"));
         InputManager.Instance.EnableGameInput();
@@ -167,5 +169,137 @@ public class GameInputTests : IDisposable
         devices.KeyUp(Key.Right);
         _SettleTurns();
         Assert.Equal((6, 5), explorerCell);
+    }
+
+    private void _Tap(Key key)
+    {
+        devices.KeyDown(key);
+        devices.KeyUp(key);
+        _game.Step(TestGame.FRAME);
+    }
+
+    private void _SettleQueue()
+    {
+        _game.StepUntil(() => InputManager.Instance.gameInputHandler.queuedDirectionsAmount == 0 && !_game.Flow().waitingForMoveCompletion);
+        _SettleTurns();
+    }
+
+    [Theory]
+    [InlineData("RRR", 9, 5)]
+    [InlineData("RLL", 5, 5)]
+    [InlineData("DDDU", 6, 3)]
+    [InlineData("UUDD", 6, 5)]
+    // The first press plays at once and four wait; a sixth press within the same turn is dropped.
+    [InlineData("RRRRRR", 11, 5)]
+    public void Keys_tapped_while_a_step_is_still_under_way_are_all_played_in_order(string keys, int x, int y)
+    {
+        foreach (char k in keys)
+            _Tap(k switch { 'R' => Key.Right, 'L' => Key.Left, 'U' => Key.Up, _ => Key.Down });
+        Assert.True(_game.Flow().waitingForMoveCompletion, "the taps came while the first step was under way");
+        _SettleQueue();
+        Assert.Equal((x, y), explorerCell);
+    }
+
+    [Fact]
+    public void Two_keys_a_tenth_of_a_second_apart_make_both_moves()
+    {
+        _Tap(Key.Right);
+        _game.Step(0.1f);
+        _Tap(Key.Up);
+        _SettleQueue();
+        Assert.Equal((7, 5), explorerCell);   // (7, 6) is water: the second press turned the explorer
+        Assert.Equal((0, 1), _game.Explorer().Facing());
+    }
+
+    [Fact]
+    public void Presses_waiting_when_the_input_is_switched_off_are_forgotten()
+    {
+        _Tap(Key.Right);
+        _Tap(Key.Right);
+        _Tap(Key.Right);
+        InputManager.Instance.DisableInteraction();
+        InputManager.Instance.EnableGameInput();
+        _SettleQueue();
+        Assert.Equal((7, 5), explorerCell);
+    }
+
+    [Fact]
+    public void Holding_a_direction_stops_at_the_edge_of_the_water_and_a_new_press_steps_in()
+    {
+        devices.KeyDown(Key.Right);
+        _game.Step(4f);
+        Assert.Equal((12, 5), explorerCell);
+        Assert.Equal(LevelOutcome.Playing, _game.Outcome());
+        devices.KeyUp(Key.Right);
+        _game.Step(0.1f);
+        _Tap(Key.Right);
+        _game.Step(3f);
+        Assert.Equal(LevelOutcome.Lost, _game.Outcome());
+    }
+
+    [Fact]
+    public void A_held_stick_also_stops_at_the_edge_of_the_water()
+    {
+        devices.SetGamepadConnected(true);
+        devices.SetStick(GamepadStick.Left, new Vector2(1, 0));
+        _game.Step(4f);
+        Assert.Equal((12, 5), explorerCell);
+        Assert.Equal(LevelOutcome.Playing, _game.Outcome());
+    }
+
+    [Fact]
+    public void A_swipe_begun_before_the_pointer_moved_since_the_game_took_the_input_still_counts()
+    {
+        InputManager.Instance.EnableMenusInput();
+        devices.PointerMoved(new Vector2(640, 360));
+        _game.Step(0.05f);
+        InputManager.Instance.EnableGameInput();
+        _game.Step(0.05f);
+        devices.PointerDown();
+        _game.Step(0.1f);
+        devices.PointerMoved(new Vector2(760, 240));
+        _game.Step(0.1f);
+        devices.PointerUp();
+        _SettleTurns();
+        Assert.Equal((7, 5), explorerCell);
+    }
+
+    [Theory]
+    [InlineData(1280f, 7)]
+    [InlineData(2560f, 6)]   // in a window twice as wide the same drag is too short
+    public void The_length_a_swipe_needs_follows_the_window_size(float windowWidth, int x)
+    {
+        _game.platform.screenSize = new Vector2(windowWidth, windowWidth * 9f / 16f);
+        _Swipe(new Vector2(640, 360), new Vector2(50, -50));
+        Assert.Equal((x, 5), explorerCell);
+    }
+}
+
+/// <summary>Presses waiting for the board when the other explorer takes over.</summary>
+public class QueuedPressesAndExplorerChangeTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Changing_the_explorer_forgets_the_presses_meant_for_the_first_one()
+    {
+        _game.StartLevel(new LevelText(":").Row(2, 5, "F,P1 F F F F").Row(2, 3, "F,P2 F F F F"));
+        InputManager.Instance.EnableGameInput();
+        _game.Step(0.1f);
+        var devices = _game.world.input.devices;
+        var second = _game.Explorer(2);
+        devices.KeyDown(Key.Right);
+        devices.KeyUp(Key.Right);
+        _game.Step(TestGame.FRAME);
+        devices.KeyDown(Key.Right);
+        devices.KeyUp(Key.Right);
+        _game.Step(TestGame.FRAME);
+        _game.StepUntilTurnIdle();
+        _game.Flow().ChangePlayer();
+        _game.Step(2f);
+        Assert.Equal((3, 5), _game.Explorer().Cell());
+        Assert.Equal((2, 3), second.Cell());
     }
 }
