@@ -1,16 +1,11 @@
 namespace FrostTemple.Content;
 
 /// <summary>
-/// The recipes of the one-shot effects. Each returns finished samples, normalised to a peak that
-/// sets its loudness against the others: UI sounds sit quietly under the play sounds.
+/// The recipes of the one-shot effects. Each returns the shape of its sound at any level; the
+/// mix sets how loud it is heard (see <see cref="Mix"/>).
 /// </summary>
 public static class EffectSounds
 {
-    private const float _LOUD = 0.8f;
-    private const float _NORMAL = 0.65f;
-    private const float _SOFT = 0.45f;
-    private const float _QUIET = 0.3f;
-
     // ----- tiles and doors -----
 
     /// <summary>A tile crumbling into the water: a dull thud under a spray of stone grains.</summary>
@@ -18,12 +13,12 @@ public static class EffectSounds
     {
         var s = new Sound(0.75f, seed: (uint)(11 + variant * 7 + (light ? 100 : 0)));
         float pitch = 1f + variant * 0.08f;
-        if (!light) s.Tone(0f, 0.02f, Wave.Sine, 95f * pitch, 45f * pitch, Envelope.Strike(0.25f), 0.9f);
+        if (!light) _Thump(s, 0f, 150f * pitch, 0.25f, 0.8f);
         s.Crackle(0f, light ? 0.3f : 0.45f, light ? 26 : 40, 0.025f, 0.7f, light ? 4200f : 2600f, light ? 700f : 250f);
         s.Noise(0.02f, 0.05f, Envelope.Strike(0.35f), 0.35f, 1800f, 300f);
         if (light) s.Bell(0.01f, 2300f * pitch, 0.12f, 0.12f);
         s.Bubble(0.32f, 180f * pitch, 0.18f, 0.09f);
-        return s.Normalize(light ? _SOFT : _NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A spring giving way: a wobbling boing that sags, then the crumble.</summary>
@@ -32,8 +27,8 @@ public static class EffectSounds
         var s = new Sound(0.8f, seed: 23);
         s.Tone(0f, 0.25f, Wave.Triangle, 420f, 160f, Envelope.Strike(0.4f), 0.5f, vibratoHz: 14f, vibratoDepth: 0.08f);
         s.Crackle(0.08f, 0.4f, 30, 0.025f, 0.6f, 2800f, 300f);
-        s.Tone(0.08f, 0.02f, Wave.Sine, 90f, 45f, Envelope.Strike(0.22f), 0.7f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        _Thump(s, 0.08f, 140f, 0.22f, 0.6f);
+        return s.Fades().samples;
     }
 
     /// <summary>A stone plate pressed into the floor: a click and a short hollow thunk.</summary>
@@ -43,7 +38,7 @@ public static class EffectSounds
         s.Noise(0f, 0f, Envelope.Strike(0.012f), 0.8f, 6000f, 6000f, 1500f);
         s.Tone(0.004f, 0.01f, Wave.Sine, 180f, 120f, Envelope.Strike(0.12f), 0.8f);
         s.Tone(0.004f, 0.01f, Wave.Triangle, 540f, 480f, Envelope.Strike(0.05f), 0.2f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A platform grinding up or down in its shaft.</summary>
@@ -53,7 +48,7 @@ public static class EffectSounds
         s.Whoosh(0f, 0.4f, Envelope.Swell(0.08f, 0.2f), 1f, 300f, 220f, 0.3f, wobbleHz: 18f, wobbleDepth: 0.25f);
         s.Tone(0f, 0.4f, Wave.Saw, 55f, 50f, Envelope.Swell(0.08f, 0.2f, 0.7f), 0.25f, brightness: 3f);
         s.Crackle(0.05f, 0.5f, 14, 0.015f, 0.25f, 3000f, 800f, thinning: 1f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>Heavy stone doors sliding; closing ends in a thud.</summary>
@@ -62,14 +57,15 @@ public static class EffectSounds
         var s = new Sound(length + 0.4f, seed: closing ? 41u : 43u);
         float from = closing ? 500f : 240f, to = closing ? 220f : 520f;
         s.Whoosh(0f, length * 0.75f, Envelope.Swell(0.12f, length * 0.25f), 1f, from, to, 0.35f, wobbleHz: 11f, wobbleDepth: 0.2f);
-        s.Tone(0f, length * 0.75f, Wave.Saw, 48f, 44f, Envelope.Swell(0.15f, 0.25f, 0.8f), 0.3f, brightness: 2.5f);
+        // The grinding rumble keeps its harmonics up to a few hundred hertz, where small speakers still play it.
+        s.Tone(0f, length * 0.75f, Wave.Saw, 62f, 56f, Envelope.Swell(0.15f, 0.25f, 0.8f), 0.12f, brightness: 9f);
+        s.Noise(0f, length * 0.75f, Envelope.Swell(0.12f, 0.25f, 0.8f), 0.25f, 900f, 600f, 250f);
         s.Crackle(0.05f, length * 0.8f, 18, 0.02f, 0.2f, 2500f, 500f, thinning: 1f);
         if (closing)
         {
-            s.Tone(length, 0.02f, Wave.Sine, 80f, 38f, Envelope.Strike(0.35f), 1.4f);
-            s.Noise(length, 0.02f, Envelope.Strike(0.18f), 0.6f, 1200f, 200f);
+            _Thump(s, length, 120f, 0.35f, 1.2f);
         }
-        return s.Normalize(_NORMAL).Fades(0.01f, 0.05f).samples;
+        return s.Fades(0.01f, 0.05f).samples;
     }
 
     // ----- explorers -----
@@ -82,7 +78,7 @@ public static class EffectSounds
         s.Noise(0f, 0.01f, Envelope.Strike(0.07f, 0.004f), 0.8f, 2500f * pitch, 900f, 300f);
         s.Noise(0.012f, 0f, Envelope.Strike(0.02f), 0.5f, 6000f, 6000f, 2000f * pitch);
         s.Tone(0.005f, 0f, Wave.Sine, 150f * pitch, 100f, Envelope.Strike(0.05f), 0.35f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A springy "hup": a rising blip over a short rush of air; the female voice sits higher.</summary>
@@ -93,7 +89,7 @@ public static class EffectSounds
         s.Tone(0f, 0.06f, Wave.Square, 300f * voice, 520f * voice, Envelope.Strike(0.16f, 0.01f), 0.35f, brightness: 3f);
         s.Tone(0f, 0.06f, Wave.Sine, 300f * voice, 520f * voice, Envelope.Strike(0.18f, 0.01f), 0.4f);
         s.Whoosh(0.02f, 0.12f, Envelope.Swell(0.04f, 0.15f), 0.7f, 600f, 2400f, 0.5f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A falling whistle that ends in a splash.</summary>
@@ -103,7 +99,7 @@ public static class EffectSounds
         float voice = female ? 1.5f : 1f;
         s.Tone(0f, 0.45f, Wave.Sine, 700f * voice, 150f * voice, Envelope.Swell(0.03f, 0.1f), 0.45f, vibratoHz: 6f, vibratoDepth: 0.02f);
         _Splash(s, 0.5f, 1f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A little two-note "uh-uh" when a move is not possible.</summary>
@@ -113,7 +109,7 @@ public static class EffectSounds
         float voice = female ? 1.6f : 1f;
         s.Tone(0f, 0.07f, Wave.Triangle, 260f * voice, 250f * voice, Envelope.Strike(0.12f, 0.01f), 0.6f);
         s.Tone(0.15f, 0.08f, Wave.Triangle, 220f * voice, 200f * voice, Envelope.Strike(0.14f, 0.01f), 0.6f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>An "ow": a short vowel-like cry that drops in pitch.</summary>
@@ -124,7 +120,7 @@ public static class EffectSounds
         s.Tone(0f, 0.12f, Wave.Saw, 420f * voice, 250f * voice, Envelope.Strike(0.25f, 0.01f), 0.5f, 9f, 0.03f, brightness: 2.2f);
         s.Tone(0f, 0.12f, Wave.Sine, 840f * voice, 500f * voice, Envelope.Strike(0.2f, 0.01f), 0.15f);
         s.Noise(0f, 0f, Envelope.Strike(0.06f), 0.3f, 2000f, 800f, 200f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>Planting a checkpoint flag: a soft tap and a clear chime.</summary>
@@ -136,7 +132,7 @@ public static class EffectSounds
         float root = marker ? 1046.5f : 1318.5f;
         s.Bell(0.05f, root, 0.7f, 0.35f);
         s.Bell(0.12f, root * 1.5f, 0.6f, 0.25f);
-        return s.Echo(0.11f, 0.3f, 0.25f).Normalize(_SOFT).Fades().samples;
+        return s.Echo(0.11f, 0.3f, 0.25f).Fades().samples;
     }
 
     /// <summary>"Here I am": a cheerful rising pair of notes when an explorer takes the lead.</summary>
@@ -147,16 +143,15 @@ public static class EffectSounds
         s.Tone(0f, 0.05f, Wave.Triangle, root, root, Envelope.Strike(0.15f, 0.005f), 0.5f);
         s.Tone(0.09f, 0.08f, Wave.Triangle, root * 1.335f, root * 1.335f, Envelope.Strike(0.25f, 0.005f), 0.5f);
         s.Bell(0.09f, root * 2.67f, 0.25f, 0.08f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>Bumping into something: a soft, low bonk.</summary>
     public static float[] PlayerCollide()
     {
         var s = new Sound(0.25f, seed: 121);
-        s.Tone(0f, 0.01f, Wave.Sine, 170f, 80f, Envelope.Strike(0.14f), 0.9f);
-        s.Noise(0f, 0f, Envelope.Strike(0.04f), 0.4f, 900f, 300f, 60f);
-        return s.Normalize(_SOFT).Fades().samples;
+        _Thump(s, 0f, 200f, 0.14f, 0.9f);
+        return s.Fades().samples;
     }
 
     // ----- skeletons (walking enemies) -----
@@ -164,7 +159,7 @@ public static class EffectSounds
     /// <summary>Dry bones clacking together as a skeleton takes a step.</summary>
     public static float[] BoneRattle(int variant)
     {
-        var s = new Sound(0.35f, seed: (uint)(131 + variant * 5));
+        var s = new Sound(0.45f, seed: (uint)(131 + variant * 5));
         int clacks = 4 + variant;
         for (int i = 0; i < clacks; i++)
         {
@@ -173,7 +168,7 @@ public static class EffectSounds
             s.Tone(at, 0f, Wave.Triangle, hz, hz * 0.92f, Envelope.Strike(0.025f, 0.001f), 0.5f);
             s.Noise(at, 0f, Envelope.Strike(0.012f), 0.4f, 5000f, 5000f, 1200f);
         }
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     public static float[] SkeletonFall()
@@ -185,7 +180,7 @@ public static class EffectSounds
             s.Tone(i * 0.05f, 0f, Wave.Triangle, hz, hz * 0.9f, Envelope.Strike(0.03f, 0.001f), 0.45f);
         }
         _Splash(s, 0.45f, 0.9f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A skeleton breaking apart: a burst of clacks over a crunch.</summary>
@@ -199,7 +194,7 @@ public static class EffectSounds
             float hz = 900f + 1400f * (s.NextNoise() + 1f) * 0.5f;
             s.Tone(at, 0f, Wave.Triangle, hz, hz * 0.85f, Envelope.Strike(0.04f, 0.001f), 0.4f);
         }
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A bony swipe: a fast whoosh, a clack and a hollow growl.</summary>
@@ -209,15 +204,16 @@ public static class EffectSounds
         s.Whoosh(0f, 0.08f, Envelope.Swell(0.03f, 0.12f), 0.9f, 500f, 2600f - variant * 400f, 0.55f);
         s.Tone(0.12f, 0f, Wave.Triangle, 1500f, 1300f, Envelope.Strike(0.04f), 0.5f);
         s.Tone(0.05f, 0.2f, Wave.Saw, 95f + variant * 10f, 80f, Envelope.Swell(0.03f, 0.15f, 0.7f), 0.3f, 7f, 0.06f, 2f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     public static float[] SkeletonActivate()
     {
         var s = new Sound(0.8f, seed: 171);
-        s.Tone(0f, 0.35f, Wave.Saw, 70f, 90f, Envelope.Swell(0.1f, 0.25f, 0.8f), 0.4f, 6f, 0.08f, 2.5f);
+        s.Tone(0f, 0.35f, Wave.Saw, 110f, 140f, Envelope.Swell(0.1f, 0.25f, 0.8f), 0.3f, 6f, 0.08f, 7f);
+        s.Whoosh(0f, 0.35f, Envelope.Swell(0.1f, 0.25f, 0.8f), 0.5f, 450f, 650f, 0.7f, 9f, 0.15f);
         for (int i = 0; i < 6; i++) s.Tone(0.05f + i * 0.06f, 0f, Wave.Triangle, 1600f + i * 60f, 1400f, Envelope.Strike(0.025f), 0.35f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     // ----- wraiths (flying enemies) -----
@@ -230,7 +226,7 @@ public static class EffectSounds
         s.Whoosh(0f, 0.3f, Envelope.Swell(0.12f, 0.22f), 0.8f, hz, hz * 1.8f, 0.7f, 3f, 0.15f);
         s.Tone(0f, 0.3f, Wave.Sine, 330f + variant * 30f, 300f, Envelope.Swell(0.15f, 0.2f), 0.12f, 5f, 0.03f);
         s.Tone(0f, 0.3f, Wave.Sine, 334f + variant * 30f, 304f, Envelope.Swell(0.15f, 0.2f), 0.12f, 5.5f, 0.03f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A wraith dissolving: a shimmering tone sinking and thinning out.</summary>
@@ -240,7 +236,7 @@ public static class EffectSounds
         s.Tone(0f, 0.3f, Wave.Sine, 880f, 220f, Envelope.Swell(0.01f, 0.5f), 0.4f, 11f, 0.05f);
         s.Tone(0f, 0.3f, Wave.Sine, 1320f, 330f, Envelope.Swell(0.01f, 0.4f), 0.2f, 13f, 0.05f);
         s.Whoosh(0f, 0.3f, Envelope.Swell(0.02f, 0.5f), 0.6f, 3000f, 600f, 0.5f);
-        return s.Echo(0.09f, 0.35f, 0.3f).Normalize(_NORMAL).Fades().samples;
+        return s.Echo(0.09f, 0.35f, 0.3f).Fades().samples;
     }
 
     /// <summary>A wraith lunging: a rising, wavering cry with a rush of air.</summary>
@@ -250,7 +246,7 @@ public static class EffectSounds
         float hz = 520f + variant * 90f;
         s.Tone(0f, 0.18f, Wave.Triangle, hz, hz * 1.9f, Envelope.Swell(0.04f, 0.25f), 0.4f, 9f, 0.04f);
         s.Whoosh(0f, 0.15f, Envelope.Swell(0.05f, 0.2f), 0.8f, 900f, 3200f, 0.6f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     public static float[] WraithActivate()
@@ -259,7 +255,7 @@ public static class EffectSounds
         s.Tone(0f, 0.45f, Wave.Sine, 260f, 520f, Envelope.Swell(0.2f, 0.35f), 0.35f, 5f, 0.04f);
         s.Tone(0f, 0.45f, Wave.Sine, 392f, 780f, Envelope.Swell(0.25f, 0.3f), 0.2f, 6f, 0.04f);
         s.Whoosh(0f, 0.5f, Envelope.Swell(0.2f, 0.3f), 0.5f, 800f, 1600f, 0.65f);
-        return s.Echo(0.12f, 0.3f, 0.3f).Normalize(_SOFT).Fades().samples;
+        return s.Echo(0.12f, 0.3f, 0.3f).Fades().samples;
     }
 
     // ----- the tile press, the peeking creature, tentacles and the squid head -----
@@ -269,10 +265,10 @@ public static class EffectSounds
     {
         var s = new Sound(0.9f, seed: (uint)(221 + variant));
         s.Whoosh(0f, 0.05f, Envelope.Swell(0.05f, 0.05f), 0.5f, 400f, 1200f, 0.4f);
-        s.Tone(0.1f, 0.02f, Wave.Sine, 75f - variant * 6f, 32f, Envelope.Strike(0.5f), 1.2f);
-        s.Noise(0.1f, 0.02f, Envelope.Strike(0.3f), 0.7f, 2500f, 250f, 40f);
+        _Thump(s, 0.1f, 130f - variant * 10f, 0.5f, 1.2f);
+        s.Noise(0.1f, 0.02f, Envelope.Strike(0.3f), 0.7f, 2500f, 400f, 200f);
         s.Crackle(0.12f, 0.35f, 20, 0.02f, 0.35f, 3000f, 400f);
-        return s.Normalize(_LOUD).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>Something popping up out of the water: a rising squelch and drops.</summary>
@@ -282,7 +278,7 @@ public static class EffectSounds
         s.Tone(0f, 0.05f, Wave.Sine, 180f + variant * 30f, 480f, Envelope.Strike(0.16f, 0.01f), 0.6f);
         s.Noise(0f, 0.03f, Envelope.Strike(0.12f), 0.3f, 1400f, 600f, 150f);
         for (int i = 0; i < 3; i++) s.Bubble(0.08f + i * 0.05f, 500f + i * 140f + variant * 40f, 0.25f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>Sinking back: a falling gurgle and a plop.</summary>
@@ -291,7 +287,7 @@ public static class EffectSounds
         var s = new Sound(0.5f, seed: (uint)(241 + variant));
         s.Tone(0f, 0.06f, Wave.Sine, 460f + variant * 30f, 170f, Envelope.Strike(0.18f, 0.01f), 0.55f);
         s.Bubble(0.18f, 320f + variant * 50f, 0.4f, 0.08f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A tentacle struck: a wet squelch that recoils.</summary>
@@ -299,33 +295,40 @@ public static class EffectSounds
     {
         var s = new Sound(0.6f, seed: 251);
         s.Whoosh(0f, 0.1f, Envelope.Strike(0.3f, 0.005f), 1f, 1400f, 250f, 0.75f);
-        s.Tone(0f, 0.15f, Wave.Sine, 140f, 70f, Envelope.Strike(0.3f), 0.5f, 12f, 0.1f);
+        s.Tone(0f, 0.15f, Wave.Sine, 200f, 110f, Envelope.Strike(0.3f), 0.35f, 12f, 0.1f);
+        s.Tone(0f, 0.15f, Wave.Triangle, 400f, 220f, Envelope.Strike(0.25f), 0.2f, 12f, 0.1f);
         s.Bubble(0.2f, 260f, 0.3f);
         s.Bubble(0.27f, 340f, 0.2f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>The squid head breathing under the water: slow, deep bubbles.</summary>
     public static float[] SquidIdle(int variant)
     {
         var s = new Sound(1.4f, seed: (uint)(261 + variant * 9));
-        s.Tone(0f, 0.8f, Wave.Sine, 55f, 50f, Envelope.Swell(0.3f, 0.4f), 0.35f, 0.8f, 0.05f);
+        // A deep breath carried by its throat: the low hum with its harmonics and a wet, resonant
+        // gurgle in the middle, so it still sounds deep on speakers that cannot play the hum itself.
+        s.Tone(0f, 0.8f, Wave.Sine, 55f, 50f, Envelope.Swell(0.3f, 0.4f), 0.07f, 0.8f, 0.05f);
+        s.Tone(0f, 0.8f, Wave.Saw, 110f, 100f, Envelope.Swell(0.3f, 0.4f), 0.08f, 0.8f, 0.05f, brightness: 5f);
+        s.Whoosh(0f, 0.8f, Envelope.Swell(0.3f, 0.4f), 0.7f, 380f, 300f, 0.85f, 2.5f, 0.2f);
         for (int i = 0; i < 7 + variant * 2; i++)
         {
             float at = 0.1f + 1.0f * (s.NextNoise() + 1f) * 0.5f;
-            s.Bubble(at, 140f + 220f * (s.NextNoise() + 1f) * 0.5f, 0.3f, 0.09f);
+            s.Bubble(at, 220f + 380f * (s.NextNoise() + 1f) * 0.5f, 0.3f, 0.09f);
         }
-        return s.LowPass(2500f).Normalize(_SOFT).Fades(0.05f, 0.1f).samples;
+        return s.LowPass(2500f).Fades(0.05f, 0.1f).samples;
     }
 
     /// <summary>The squid head hit: a deep, wavering groan and a boil of bubbles.</summary>
     public static float[] SquidHurt()
     {
         var s = new Sound(1.3f, seed: 271);
-        s.Tone(0f, 0.5f, Wave.Saw, 110f, 60f, Envelope.Swell(0.03f, 0.4f, 0.8f), 0.6f, 6f, 0.07f, 2.5f);
-        s.Tone(0f, 0.5f, Wave.Sine, 55f, 30f, Envelope.Swell(0.03f, 0.4f), 0.5f);
+        s.Tone(0f, 0.5f, Wave.Saw, 110f, 60f, Envelope.Swell(0.03f, 0.4f, 0.8f), 0.25f, 6f, 0.07f, 7f);
+        s.Tone(0f, 0.5f, Wave.Saw, 220f, 120f, Envelope.Swell(0.03f, 0.4f, 0.8f), 0.25f, 6f, 0.07f, 5f);
+        s.Tone(0f, 0.5f, Wave.Sine, 55f, 30f, Envelope.Swell(0.03f, 0.4f), 0.1f);
+        s.Whoosh(0f, 0.5f, Envelope.Swell(0.03f, 0.4f, 0.8f), 0.8f, 650f, 350f, 0.75f, 6f, 0.1f);
         for (int i = 0; i < 10; i++) s.Bubble(0.1f + i * 0.07f, 200f + 250f * (s.NextNoise() + 1f) * 0.5f, 0.2f);
-        return s.Normalize(_LOUD).Fades().samples;
+        return s.Fades().samples;
     }
 
     // ----- traps -----
@@ -336,7 +339,7 @@ public static class EffectSounds
         var s = new Sound(0.45f, seed: (uint)(281 + variant));
         s.Whoosh(0f, 0.2f, Envelope.Swell(0.05f, 0.15f), 0.8f, 1800f + variant * 300f, 3200f, 0.85f);
         s.Tone(0f, 0.2f, Wave.Sine, 2100f + variant * 200f, 1900f, Envelope.Swell(0.05f, 0.12f), 0.06f);
-        return s.Normalize(_SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>An ice shard shattering: a spray of glassy pings; the hard hit adds a body blow.</summary>
@@ -352,20 +355,20 @@ public static class EffectSounds
         }
         if (hard)
         {
-            s.Tone(0f, 0.01f, Wave.Sine, 130f, 60f, Envelope.Strike(0.2f), 0.9f);
+            _Thump(s, 0f, 160f, 0.2f, 0.7f);
             s.Crackle(0f, 0.25f, 18, 0.02f, 0.4f, 4000f, 600f);
         }
-        return s.Normalize(hard ? _NORMAL : _SOFT).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A launcher firing: a dull pneumatic thump and a burst of air.</summary>
     public static float[] LauncherFire()
     {
         var s = new Sound(0.5f, seed: 301);
-        s.Tone(0f, 0.01f, Wave.Sine, 160f, 55f, Envelope.Strike(0.18f), 1f);
+        _Thump(s, 0f, 170f, 0.18f, 0.9f);
         s.Whoosh(0f, 0.05f, Envelope.Strike(0.2f, 0.003f), 0.9f, 2500f, 700f, 0.3f);
         s.Tone(0.01f, 0f, Wave.Triangle, 900f, 700f, Envelope.Strike(0.04f), 0.2f);
-        return s.Normalize(_NORMAL).Fades().samples;
+        return s.Fades().samples;
     }
 
     // ----- treasure and guidance -----
@@ -377,7 +380,7 @@ public static class EffectSounds
         float[] notes = { 1046.5f, 1318.5f, 1568f, 2093f };
         for (int i = 0; i < notes.Length; i++) s.Bell(i * 0.045f, notes[i], 0.45f, 0.3f);
         s.Whoosh(0f, 0.1f, Envelope.Swell(0.02f, 0.2f), 0.15f, 6000f, 9000f, 0.5f);
-        return s.Echo(0.08f, 0.3f, 0.25f).Normalize(_NORMAL).Fades().samples;
+        return s.Echo(0.08f, 0.3f, 0.25f).Fades().samples;
     }
 
     /// <summary>The pack's treasure: a longer arpeggio that blooms into a ringing chord.</summary>
@@ -389,7 +392,7 @@ public static class EffectSounds
         foreach (var hz in new[] { 1046.5f, 1318.5f, 1568f, 2093f }) s.Bell(0.45f, hz, 1.5f, 0.2f);
         s.Tone(0.42f, 0.5f, Wave.Triangle, 261.6f, 261.6f, Envelope.Swell(0.05f, 0.9f), 0.18f);
         s.Whoosh(0.4f, 0.5f, Envelope.Swell(0.1f, 0.7f), 0.12f, 7000f, 10000f, 0.5f);
-        return s.Echo(0.13f, 0.35f, 0.3f).Normalize(_LOUD).Fades(0.002f, 0.1f).samples;
+        return s.Echo(0.13f, 0.35f, 0.3f).Fades(0.002f, 0.1f).samples;
     }
 
     /// <summary>The tutorial marker's soft glint.</summary>
@@ -397,7 +400,7 @@ public static class EffectSounds
     {
         var s = new Sound(0.5f, seed: 331);
         s.Bell(0f, 1760f, 0.35f, 0.3f);
-        return s.Echo(0.09f, 0.25f, 0.2f).Normalize(_QUIET).Fades().samples;
+        return s.Echo(0.09f, 0.25f, 0.2f).Fades().samples;
     }
 
     // ----- interface -----
@@ -408,7 +411,7 @@ public static class EffectSounds
         float hz = primary ? 1250f : 820f;
         s.Tone(0f, 0f, Wave.Sine, hz, hz * 0.85f, Envelope.Strike(0.045f, 0.001f), 0.8f);
         s.Noise(0f, 0f, Envelope.Strike(0.006f), 0.3f, 8000f, 8000f, 2500f);
-        return s.Normalize(_QUIET).Fades(0.001f, 0.01f).samples;
+        return s.Fades(0.001f, 0.01f).samples;
     }
 
     public static float[] ChangePlayerClick()
@@ -416,7 +419,7 @@ public static class EffectSounds
         var s = new Sound(0.3f, seed: 351);
         s.Tone(0f, 0.02f, Wave.Triangle, 660f, 660f, Envelope.Strike(0.07f, 0.002f), 0.6f);
         s.Tone(0.07f, 0.03f, Wave.Triangle, 990f, 990f, Envelope.Strike(0.12f, 0.002f), 0.6f);
-        return s.Normalize(_QUIET).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>A panel sliding in or out: a soft breath of air.</summary>
@@ -424,7 +427,7 @@ public static class EffectSounds
     {
         var s = new Sound(length + 0.15f, seed: seed);
         s.Whoosh(0f, length * 0.4f, Envelope.Swell(length * 0.35f, length * 0.5f), 1f, fromHz, toHz, 0.5f);
-        return s.Normalize(_QUIET).Fades().samples;
+        return s.Fades().samples;
     }
 
     public static float[] HintsPanelMove()
@@ -432,7 +435,7 @@ public static class EffectSounds
         var s = new Sound(0.6f, seed: 361);
         s.Whoosh(0f, 0.12f, Envelope.Swell(0.1f, 0.15f), 1f, 700f, 2200f, 0.5f);
         s.Bell(0.12f, 1568f, 0.3f, 0.25f);
-        return s.Normalize(_QUIET).Fades().samples;
+        return s.Fades().samples;
     }
 
     /// <summary>The level-end panel arriving: a whoosh and a short, bright fanfare.</summary>
@@ -449,7 +452,7 @@ public static class EffectSounds
             s.Bell(at[i], melody[i] * 2f, 0.4f, 0.08f);
         }
         s.Tone(0.52f, 0.35f, Wave.Triangle, 392f, 392f, new Envelope(0.01f, 0.2f, 0.5f, 0.5f), 0.2f);
-        return s.Echo(0.14f, 0.3f, 0.25f).Normalize(_SOFT).Fades(0.002f, 0.1f).samples;
+        return s.Echo(0.14f, 0.3f, 0.25f).Fades(0.002f, 0.1f).samples;
     }
 
     /// <summary>New hints to read: two bright notes that ask for attention without alarm.</summary>
@@ -458,7 +461,7 @@ public static class EffectSounds
         var s = new Sound(0.9f, seed: 381);
         s.Bell(0f, 784f, 0.5f, 0.4f);
         s.Bell(0.12f, 1174.7f, 0.6f, 0.4f);
-        return s.Echo(0.1f, 0.3f, 0.25f).Normalize(_SOFT).Fades().samples;
+        return s.Echo(0.1f, 0.3f, 0.25f).Fades().samples;
     }
 
     // ----- the temple's background life -----
@@ -478,7 +481,7 @@ public static class EffectSounds
             float hz = 5200f + 900f * s.NextNoise();
             s.Tone(at, 0f, Wave.Sine, hz, hz * 1.2f, Envelope.Strike(0.04f, 0.003f), 0.12f);
         }
-        return s.Normalize(_QUIET).Fades(0.05f, 0.1f).samples;
+        return s.Fades(0.05f, 0.1f).samples;
     }
 
     /// <summary>A gust of wind through the corridors.</summary>
@@ -488,14 +491,27 @@ public static class EffectSounds
         var s = new Sound(length, seed: (uint)(401 + variant * 17));
         s.Whoosh(0f, length * 0.4f, Envelope.Swell(length * 0.35f, length * 0.55f), 1f, 350f + variant * 60f, 700f, 0.8f, 0.7f, 0.3f);
         s.Whoosh(0f, length * 0.4f, Envelope.Swell(length * 0.4f, length * 0.5f), 0.5f, 900f + variant * 100f, 1400f, 0.9f, 0.5f, 0.25f);
-        return s.Normalize(_QUIET).Fades(0.1f, 0.2f).samples;
+        return s.Fades(0.1f, 0.2f).samples;
+    }
+
+    /// <summary>
+    /// A heavy impact that small speakers can still play: a falling low tone for the weight,
+    /// its overtone and a band of noise between 200 Hz and 1.5 kHz for the body, and a click
+    /// for the contact.
+    /// </summary>
+    private static void _Thump(Sound s, float at, float hz, float decay, float gain)
+    {
+        s.Tone(at, 0.01f, Wave.Sine, hz, hz * 0.6f, Envelope.Strike(decay * 0.8f), gain * 0.35f);
+        s.Tone(at, 0.01f, Wave.Triangle, hz * 2.5f, hz * 1.5f, Envelope.Strike(decay * 0.6f), gain * 0.25f);
+        s.Noise(at, 0.01f, Envelope.Strike(decay * 0.7f, 0.002f), gain * 1.1f, 1500f, 450f, 200f);
+        s.Noise(at, 0f, Envelope.Strike(0.006f, 0.0005f), gain * 0.3f, 5000f, 5000f, 1500f);
     }
 
     /// <summary>A body landing in the icy water: the plunge, the spray and a few drops after.</summary>
     private static void _Splash(Sound s, float at, float size)
     {
         s.Noise(at, 0.05f * size, Envelope.Strike(0.45f * size, 0.005f), 0.9f, 3500f, 500f, 150f);
-        s.Tone(at, 0.01f, Wave.Sine, 120f, 60f, Envelope.Strike(0.2f), 0.5f * size);
+        s.Tone(at, 0.01f, Wave.Sine, 160f, 90f, Envelope.Strike(0.2f), 0.4f * size);
         for (int i = 0; i < 5; i++) s.Bubble(at + 0.12f + i * 0.06f, 350f + 300f * (s.NextNoise() + 1f) * 0.5f, 0.2f);
     }
 }

@@ -9,73 +9,73 @@ namespace FrostTemple.Content;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly (string id, Func<float[]>[] variants)[] _RECIPES =
+    private static readonly (string id, SoundCategory category, Func<float[]>[] variants)[] _RECIPES =
     {
-        (AudioIDs.TILE_COLLAPSE_1, _Variants(3, v => EffectSounds.TileCollapse(v, light: false))),
-        (AudioIDs.TILE_COLLAPSE_2, _Variants(3, v => EffectSounds.TileCollapse(v, light: true))),
-        (AudioIDs.JUMP_TILE_COLLAPSE, _One(EffectSounds.JumpTileCollapse)),
-        (AudioIDs.TRIGGER_TILE_PRESS, _One(EffectSounds.TriggerTilePress)),
-        (AudioIDs.PLATFORM_TILE_MOVE, _One(EffectSounds.PlatformTileMove)),
-        (AudioIDs.LEVEL_DOORS_CLOSE, _One(() => EffectSounds.StoneDoors(closing: true, length: 0.7f))),
-        (AudioIDs.LEVEL_DOORS_OPEN, _One(() => EffectSounds.StoneDoors(closing: false, length: 0.7f))),
-        (AudioIDs.PLAYER_MOVE, _Variants(4, EffectSounds.Footstep)),
-        (AudioIDs.PLAYER_JUMP_FEMALE, _One(() => EffectSounds.PlayerJump(female: true))),
-        (AudioIDs.PLAYER_JUMP_MALE, _One(() => EffectSounds.PlayerJump(female: false))),
-        (AudioIDs.PLAYER_FALL_FEMALE, _One(() => EffectSounds.PlayerFall(female: true))),
-        (AudioIDs.PLAYER_FALL_MALE, _One(() => EffectSounds.PlayerFall(female: false))),
-        (AudioIDs.PLAYER_REFUSE_FEMALE, _One(() => EffectSounds.PlayerRefuse(female: true))),
-        (AudioIDs.PLAYER_REFUSE_MALE, _One(() => EffectSounds.PlayerRefuse(female: false))),
-        (AudioIDs.PLAYER_HURT_FEMALE, _Variants(2, v => EffectSounds.PlayerHurt(female: true, v))),
-        (AudioIDs.PLAYER_HURT_MALE, _Variants(2, v => EffectSounds.PlayerHurt(female: false, v))),
-        (AudioIDs.PLAYER_SET_CHECKPOINT, _One(() => EffectSounds.Checkpoint(marker: false))),
-        (AudioIDs.PLAYER_ACTIVATE_FEMALE, _One(() => EffectSounds.PlayerActivate(female: true))),
-        (AudioIDs.PLAYER_ACTIVATE_MALE, _One(() => EffectSounds.PlayerActivate(female: false))),
-        (AudioIDs.PLAYER_COLLIDE, _One(EffectSounds.PlayerCollide)),
-        (AudioIDs.WALKING_ENEMY_MOVE, _Variants(3, EffectSounds.BoneRattle)),
-        (AudioIDs.WALKING_ENEMY_FALL, _One(EffectSounds.SkeletonFall)),
-        (AudioIDs.WALKING_ENEMY_HURT, _One(EffectSounds.SkeletonHurt)),
-        (AudioIDs.WALKING_ENEMY_ATTACK, _Variants(2, EffectSounds.SkeletonAttack)),
-        (AudioIDs.WALKING_ENEMY_ACTIVATE, _One(EffectSounds.SkeletonActivate)),
-        (AudioIDs.FLYING_ENEMY_MOVE, _Variants(3, EffectSounds.WraithGlide)),
-        (AudioIDs.FLYING_ENEMY_HURT, _One(EffectSounds.WraithHurt)),
-        (AudioIDs.FLYING_ENEMY_ATTACK, _Variants(2, EffectSounds.WraithAttack)),
-        (AudioIDs.FLYING_ENEMY_ACTIVATE, _One(EffectSounds.WraithActivate)),
-        (AudioIDs.TILE_PRESS_ENEMY_ATTACK, _Variants(2, EffectSounds.Slam)),
-        (AudioIDs.PEEKING_ENEMY_ATTACK_START, _Variants(2, EffectSounds.PeekUp)),
-        (AudioIDs.PEEKING_ENEMY_ATTACK_END, _Variants(2, EffectSounds.PeekDown)),
-        (AudioIDs.TENTACLE_ENEMY_HURT, _One(EffectSounds.TentacleHurt)),
-        (AudioIDs.SQUID_HEAD_ENEMY_IDLE, _Variants(2, EffectSounds.SquidIdle)),
-        (AudioIDs.SQUID_HEAD_ENEMY_HURT, _One(EffectSounds.SquidHurt)),
-        (AudioIDs.TRAP_PROJECTILE_MOVE, _Variants(2, EffectSounds.ProjectileFlight)),
-        (AudioIDs.TRAP_PROJECTILE_HURT_SOFT, _One(() => EffectSounds.Shatter(hard: false))),
-        (AudioIDs.TRAP_PROJECTILE_HURT_HARD, _One(() => EffectSounds.Shatter(hard: true))),
-        (AudioIDs.TRAP_LAUNCHER_FIRE, _One(EffectSounds.LauncherFire)),
-        (AudioIDs.COLLECTABLE_COLLECT, _One(EffectSounds.CollectSparkle)),
-        (AudioIDs.TREASURE_COLLECTABLE_COLLECT, _One(EffectSounds.TreasureSparkle)),
-        (AudioIDs.CHECKPOINT_MARKER_PLACE, _One(() => EffectSounds.Checkpoint(marker: true))),
-        (AudioIDs.TUTORIAL_MARKER_BLINK, _One(EffectSounds.MarkerBlink)),
-        (AudioIDs.BUTTON_CLICK_1, _One(() => EffectSounds.ButtonClick(primary: true))),
-        (AudioIDs.BUTTON_CLICK_2, _One(() => EffectSounds.ButtonClick(primary: false))),
-        (AudioIDs.BUTTON_CLICK_CHANGE_PLAYER, _One(EffectSounds.ChangePlayerClick)),
-        (AudioIDs.POPUP_MOVE, _One(() => EffectSounds.PanelMove(0.25f, 600f, 1800f, 411))),
-        (AudioIDs.DIALOGUE_PANEL_MOVE, _One(() => EffectSounds.PanelMove(0.3f, 500f, 1500f, 413))),
-        (AudioIDs.HINTS_PANEL_MOVE, _One(EffectSounds.HintsPanelMove)),
-        (AudioIDs.GAME_END_PANEL_MOVE, _One(EffectSounds.GameEndPanelMove)),
-        (AudioIDs.NEW_HINTS, _One(EffectSounds.NewHints)),
-        (AudioIDs.UI_DOORS_CLOSE, _One(() => EffectSounds.StoneDoors(closing: true, length: 0.55f))),
-        (AudioIDs.UI_DOORS_OPEN, _One(() => EffectSounds.StoneDoors(closing: false, length: 0.55f))),
-        (AudioIDs.BATS, _One(EffectSounds.Bats)),
-        (AudioIDs.WIND, _Variants(3, EffectSounds.WindGust)),
-        (AudioIDs.NORMAL_AMBIENT, _One(MusicLoops.NormalAmbient)),
-        (AudioIDs.INTRO_AMBIENT, _One(MusicLoops.IntroAmbient)),
-        (AudioIDs.NORMAL_MUSIC, _One(MusicLoops.NormalMusic)),
-        (AudioIDs.TENSE_MUSIC, _One(MusicLoops.TenseMusic)),
-        (AudioIDs.CALM_MUSIC, _One(MusicLoops.CalmMusic)),
+        (AudioIDs.TILE_COLLAPSE_1, SoundCategory.Hits, _Variants(3, v => EffectSounds.TileCollapse(v, light: false))),
+        (AudioIDs.TILE_COLLAPSE_2, SoundCategory.Hits, _Variants(3, v => EffectSounds.TileCollapse(v, light: true))),
+        (AudioIDs.JUMP_TILE_COLLAPSE, SoundCategory.Hits, _One(EffectSounds.JumpTileCollapse)),
+        (AudioIDs.TRIGGER_TILE_PRESS, SoundCategory.Hits, _One(EffectSounds.TriggerTilePress)),
+        (AudioIDs.PLATFORM_TILE_MOVE, SoundCategory.Hits, _One(EffectSounds.PlatformTileMove)),
+        (AudioIDs.LEVEL_DOORS_CLOSE, SoundCategory.Hits, _One(() => EffectSounds.StoneDoors(closing: true, length: 0.7f))),
+        (AudioIDs.LEVEL_DOORS_OPEN, SoundCategory.Hits, _One(() => EffectSounds.StoneDoors(closing: false, length: 0.7f))),
+        (AudioIDs.PLAYER_MOVE, SoundCategory.Footsteps, _Variants(4, EffectSounds.Footstep)),
+        (AudioIDs.PLAYER_JUMP_FEMALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerJump(female: true))),
+        (AudioIDs.PLAYER_JUMP_MALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerJump(female: false))),
+        (AudioIDs.PLAYER_FALL_FEMALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerFall(female: true))),
+        (AudioIDs.PLAYER_FALL_MALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerFall(female: false))),
+        (AudioIDs.PLAYER_REFUSE_FEMALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerRefuse(female: true))),
+        (AudioIDs.PLAYER_REFUSE_MALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerRefuse(female: false))),
+        (AudioIDs.PLAYER_HURT_FEMALE, SoundCategory.Voices, _Variants(2, v => EffectSounds.PlayerHurt(female: true, v))),
+        (AudioIDs.PLAYER_HURT_MALE, SoundCategory.Voices, _Variants(2, v => EffectSounds.PlayerHurt(female: false, v))),
+        (AudioIDs.PLAYER_SET_CHECKPOINT, SoundCategory.Feedback, _One(() => EffectSounds.Checkpoint(marker: false))),
+        (AudioIDs.PLAYER_ACTIVATE_FEMALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerActivate(female: true))),
+        (AudioIDs.PLAYER_ACTIVATE_MALE, SoundCategory.Voices, _One(() => EffectSounds.PlayerActivate(female: false))),
+        (AudioIDs.PLAYER_COLLIDE, SoundCategory.Hits, _One(EffectSounds.PlayerCollide)),
+        (AudioIDs.WALKING_ENEMY_MOVE, SoundCategory.Enemies, _Variants(3, EffectSounds.BoneRattle)),
+        (AudioIDs.WALKING_ENEMY_FALL, SoundCategory.Enemies, _One(EffectSounds.SkeletonFall)),
+        (AudioIDs.WALKING_ENEMY_HURT, SoundCategory.Enemies, _One(EffectSounds.SkeletonHurt)),
+        (AudioIDs.WALKING_ENEMY_ATTACK, SoundCategory.Enemies, _Variants(2, EffectSounds.SkeletonAttack)),
+        (AudioIDs.WALKING_ENEMY_ACTIVATE, SoundCategory.Enemies, _One(EffectSounds.SkeletonActivate)),
+        (AudioIDs.FLYING_ENEMY_MOVE, SoundCategory.Enemies, _Variants(3, EffectSounds.WraithGlide)),
+        (AudioIDs.FLYING_ENEMY_HURT, SoundCategory.Enemies, _One(EffectSounds.WraithHurt)),
+        (AudioIDs.FLYING_ENEMY_ATTACK, SoundCategory.Enemies, _Variants(2, EffectSounds.WraithAttack)),
+        (AudioIDs.FLYING_ENEMY_ACTIVATE, SoundCategory.Enemies, _One(EffectSounds.WraithActivate)),
+        (AudioIDs.TILE_PRESS_ENEMY_ATTACK, SoundCategory.Enemies, _Variants(2, EffectSounds.Slam)),
+        (AudioIDs.PEEKING_ENEMY_ATTACK_START, SoundCategory.Enemies, _Variants(2, EffectSounds.PeekUp)),
+        (AudioIDs.PEEKING_ENEMY_ATTACK_END, SoundCategory.Enemies, _Variants(2, EffectSounds.PeekDown)),
+        (AudioIDs.TENTACLE_ENEMY_HURT, SoundCategory.Enemies, _One(EffectSounds.TentacleHurt)),
+        (AudioIDs.SQUID_HEAD_ENEMY_IDLE, SoundCategory.Enemies, _Variants(2, EffectSounds.SquidIdle)),
+        (AudioIDs.SQUID_HEAD_ENEMY_HURT, SoundCategory.Enemies, _One(EffectSounds.SquidHurt)),
+        (AudioIDs.TRAP_PROJECTILE_MOVE, SoundCategory.Hits, _Variants(2, EffectSounds.ProjectileFlight)),
+        (AudioIDs.TRAP_PROJECTILE_HURT_SOFT, SoundCategory.Hits, _One(() => EffectSounds.Shatter(hard: false))),
+        (AudioIDs.TRAP_PROJECTILE_HURT_HARD, SoundCategory.Hits, _One(() => EffectSounds.Shatter(hard: true))),
+        (AudioIDs.TRAP_LAUNCHER_FIRE, SoundCategory.Hits, _One(EffectSounds.LauncherFire)),
+        (AudioIDs.COLLECTABLE_COLLECT, SoundCategory.Pickups, _One(EffectSounds.CollectSparkle)),
+        (AudioIDs.TREASURE_COLLECTABLE_COLLECT, SoundCategory.Pickups, _One(EffectSounds.TreasureSparkle)),
+        (AudioIDs.CHECKPOINT_MARKER_PLACE, SoundCategory.Feedback, _One(() => EffectSounds.Checkpoint(marker: true))),
+        (AudioIDs.TUTORIAL_MARKER_BLINK, SoundCategory.Feedback, _One(EffectSounds.MarkerBlink)),
+        (AudioIDs.BUTTON_CLICK_1, SoundCategory.Feedback, _One(() => EffectSounds.ButtonClick(primary: true))),
+        (AudioIDs.BUTTON_CLICK_2, SoundCategory.Feedback, _One(() => EffectSounds.ButtonClick(primary: false))),
+        (AudioIDs.BUTTON_CLICK_CHANGE_PLAYER, SoundCategory.Feedback, _One(EffectSounds.ChangePlayerClick)),
+        (AudioIDs.POPUP_MOVE, SoundCategory.Feedback, _One(() => EffectSounds.PanelMove(0.25f, 600f, 1800f, 411))),
+        (AudioIDs.DIALOGUE_PANEL_MOVE, SoundCategory.Feedback, _One(() => EffectSounds.PanelMove(0.3f, 500f, 1500f, 413))),
+        (AudioIDs.HINTS_PANEL_MOVE, SoundCategory.Feedback, _One(EffectSounds.HintsPanelMove)),
+        (AudioIDs.GAME_END_PANEL_MOVE, SoundCategory.Feedback, _One(EffectSounds.GameEndPanelMove)),
+        (AudioIDs.NEW_HINTS, SoundCategory.Feedback, _One(EffectSounds.NewHints)),
+        (AudioIDs.UI_DOORS_CLOSE, SoundCategory.Feedback, _One(() => EffectSounds.StoneDoors(closing: true, length: 0.55f))),
+        (AudioIDs.UI_DOORS_OPEN, SoundCategory.Feedback, _One(() => EffectSounds.StoneDoors(closing: false, length: 0.55f))),
+        (AudioIDs.BATS, SoundCategory.Ambience, _One(EffectSounds.Bats)),
+        (AudioIDs.WIND, SoundCategory.Ambience, _Variants(3, EffectSounds.WindGust)),
+        (AudioIDs.NORMAL_AMBIENT, SoundCategory.Ambience, _One(MusicLoops.NormalAmbient)),
+        (AudioIDs.INTRO_AMBIENT, SoundCategory.Ambience, _One(MusicLoops.IntroAmbient)),
+        (AudioIDs.NORMAL_MUSIC, SoundCategory.Music, _One(MusicLoops.NormalMusic)),
+        (AudioIDs.TENSE_MUSIC, SoundCategory.Music, _One(MusicLoops.TenseMusic)),
+        (AudioIDs.CALM_MUSIC, SoundCategory.Music, _One(MusicLoops.CalmMusic)),
     };
 
     private static readonly Dictionary<string, Lazy<float[][]>> _rendered = _RECIPES.ToDictionary(
         r => r.id,
-        r => new Lazy<float[][]>(() => _Render(r.variants), LazyThreadSafetyMode.ExecutionAndPublication));
+        r => new Lazy<float[][]>(() => _Render(r.category, IsLoop(r.id), r.variants), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static int _warmUpStarted;
     private static long _warmUpTicks = -1;
@@ -100,7 +100,7 @@ public static class GameSounds
     {
         var holder = new GameObject(world, nameof(SoundLibrary));
         var library = holder.AddComponent<SoundLibrary>();
-        foreach (var (id, _) in _RECIPES)
+        foreach (var (id, _, _) in _RECIPES)
         {
             string audioID = id;
             library.Register(audioID, () => _Clips(audioID));
@@ -116,14 +116,28 @@ public static class GameSounds
         var variants = Samples(audioID);
         var clips = new AudioClip[variants.Length];
         for (int i = 0; i < variants.Length; i++)
-            clips[i] = new AudioClip(variants.Length == 1 ? audioID : audioID + (i + 1), variants[i], Sound.SAMPLE_RATE);
+            clips[i] = new AudioClip(ClipName(audioID, i, variants.Length), variants[i], Sound.SAMPLE_RATE);
         return clips;
     }
 
-    private static float[][] _Render(Func<float[]>[] variants)
+    /// <summary>The category whose loudness the sound is mixed to.</summary>
+    public static SoundCategory CategoryOf(string audioID) => _RECIPES.First(r => r.id == audioID).category;
+
+    /// <summary>Music and ambience loop on their channels; everything else plays once.</summary>
+    public static bool IsLoop(string audioID) =>
+        audioID is AudioIDs.NORMAL_MUSIC or AudioIDs.TENSE_MUSIC or AudioIDs.CALM_MUSIC or AudioIDs.NORMAL_AMBIENT or AudioIDs.INTRO_AMBIENT;
+
+    /// <summary>The file name of a rendered clip: the id, with the variant's number when it has several.</summary>
+    public static string ClipName(string audioID, int variant, int variants) => variants == 1 ? audioID : audioID + (variant + 1);
+
+    private static float[][] _Render(SoundCategory category, bool looping, Func<float[]>[] variants)
     {
         var samples = new float[variants.Length][];
-        for (int v = 0; v < variants.Length; v++) samples[v] = variants[v]();
+        for (int v = 0; v < variants.Length; v++)
+        {
+            var rendered = Mix.ToTarget(variants[v](), category, looping);
+            samples[v] = looping ? Mix.StartOnQuietCrossing(rendered) : rendered;
+        }
         return samples;
     }
 

@@ -37,11 +37,16 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
         return sustain + (1f - sustain) * _Fall(t - attack, decay);
     }
 
-    /// <summary>1 at the start, about 1% at <paramref name="over"/> seconds, 0 after it.</summary>
+    /// <summary>
+    /// 1 at the start, falling exponentially to 0 at <paramref name="over"/> seconds: the last
+    /// percent is taken off in a straight line, so the note ends at silence instead of stopping
+    /// while it still rings.
+    /// </summary>
     private static float _Fall(float t, float over)
     {
         if (over <= 0f || t >= over) return 0f;
-        return MathF.Exp(-4.6f * t / over) * (1f - t / over * 0.01f);
+        float u = t / over;
+        return MathF.Exp(-4.6f * u) - 0.01f * u;
     }
 }
 
@@ -88,9 +93,21 @@ public sealed class Sound
         return (_noiseState / (float)uint.MaxValue) * 2f - 1f;
     }
 
+    // One cycle of a sine, looked up with linear interpolation: far cheaper than MathF.Sin per
+    // sample and within a millionth of it.
+    private const int _SINE_STEPS = 4096;
+    private static readonly float[] _SINE = Enumerable.Range(0, _SINE_STEPS + 1).Select(i => MathF.Sin(i * _TWO_PI / _SINE_STEPS)).ToArray();
+
+    private static float _Sine(float phase)
+    {
+        float position = phase * _SINE_STEPS;
+        int index = (int)position;
+        return _SINE[index] + (_SINE[index + 1] - _SINE[index]) * (position - index);
+    }
+
     private static float _Oscillate(Wave wave, float phase) => wave switch
     {
-        Wave.Sine => MathF.Sin(phase * _TWO_PI),
+        Wave.Sine => _Sine(phase),
         Wave.Square => phase < 0.5f ? 0.8f : -0.8f,
         Wave.Triangle => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase,
         _ => 2f * phase - 1f,

@@ -21,8 +21,9 @@ public class GameSoundsTests
         {
             Assert.DoesNotContain(samples, float.IsNaN);
             float peak = samples.Max(MathF.Abs);
-            Assert.InRange(peak, 0.2f, 0.95f);
-            Assert.InRange(samples.Length / 44100f, 0.05f, 30f);
+            // The quietest of all, the ambience, still peaks above −26 dBFS.
+            Assert.InRange(peak, 0.05f, 0.95f);
+            Assert.InRange(samples.Length / 44100f, 0.05f, _LOOPS.Contains(audioID) ? 120f : 5f);
         }
     }
 

@@ -1,0 +1,40 @@
+using FrostTemple.Content;
+
+/// <summary>The music as a player spends a long session with it.</summary>
+public class MusicTests
+{
+    public static IEnumerable<object[]> Tracks() => MusicLoops.TRACKS.Select(t => new object[] { t.audioID });
+
+    private static Track _Track(string audioID) => MusicLoops.TRACKS.Single(t => t.audioID == audioID);
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Every_track_plays_at_least_a_minute_and_a_half_before_it_repeats(string audioID)
+    {
+        var samples = GameSounds.Samples(audioID).Single();
+
+        Assert.True(samples.Length >= 90 * Sound.SAMPLE_RATE, $"{audioID} repeats after {samples.Length / (float)Sound.SAMPLE_RATE} s");
+        Assert.Equal(_Track(audioID).seconds, samples.Length / (float)Sound.SAMPLE_RATE, 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void The_level_of_a_track_never_pumps_by_more_than_6_dB_within_a_bar(string audioID)
+    {
+        var swings = Loudness.SwingWithin(GameSounds.Samples(audioID).Single(), _Track(audioID).barSeconds);
+
+        int worst = Array.IndexOf(swings, swings.Max());
+        Assert.True(swings[worst] <= 6.0, $"bar {worst + 1} of {audioID} swings by {swings[worst]:0.0} LU");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Every_section_changes_the_instruments_of_the_one_before(string audioID)
+    {
+        var sections = _Track(audioID).sections;
+
+        Assert.True(sections.Length >= 3);
+        for (int i = 0; i < sections.Length; i++)
+            Assert.NotEqual(sections[i].voices, sections[(i + 1) % sections.Length].voices);
+    }
+}

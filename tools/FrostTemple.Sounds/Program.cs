@@ -1,0 +1,3 @@
+using FrostTemple.Sounds;
+
+return Commands.Run(args);
