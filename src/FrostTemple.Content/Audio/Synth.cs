@@ -261,17 +261,6 @@ public sealed class Sound
         return this;
     }
 
-    /// <summary>Scales the loudest sample to <paramref name="peak"/>; a silent buffer stays silent.</summary>
-    public Sound Normalize(float peak)
-    {
-        float max = 0f;
-        for (int i = 0; i < samples.Length; i++) max = MathF.Max(max, MathF.Abs(samples[i]));
-        if (max <= 0f) return this;
-        float scale = peak / max;
-        for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
-        return this;
-    }
-
     /// <summary>Short fades at both ends, so a one-shot never starts or stops with a click.</summary>
     public Sound Fades(float inSeconds = 0.002f, float outSeconds = 0.02f)
     {
