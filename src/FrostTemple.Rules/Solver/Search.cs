@@ -32,13 +32,17 @@ public static class Search
     public static int ActionCount(Level level) => level.ExplorerCount > 1 ? Dir.ActionCount : 4;
 
     /// <summary>Breadth-first: the first win found has the fewest actions.</summary>
-    public static SolveResult BreadthFirst(Level level, SearchLimits limits)
+    public static SolveResult BreadthFirst(Level level, SearchLimits limits) => BreadthFirst(level, level.Start, limits);
+
+    /// <summary>Breadth-first from a board in the middle of an attempt.</summary>
+    public static SolveResult BreadthFirst(Level level, in State from, SearchLimits limits)
     {
         var clock = Stopwatch.StartNew();
         var store = new StateStore(1 << 16);
-        var start = Canonical.Of(level, level.Start);
+        var start = Canonical.Of(level, from);
         store.Add(start, -1, 0, out _);
         if (start.Outcome == Outcome.Won) return new SolveResult(SolveStatus.Solved, Array.Empty<int>(), 1, clock.Elapsed, true);
+        if (start.Outcome == Outcome.Lost) return new SolveResult(SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
         int actions = ActionCount(level);
         var successors = new Successors();
         for (int i = 0; i < store.Count; i++)
@@ -60,13 +64,18 @@ public static class Search
     /// Best-first within the bound: states closer to collecting everything and reaching the exit first.
     /// Finds solutions in levels too big for breadth-first, without a promise that they are the shortest.
     /// </summary>
-    public static SolveResult BestFirst(Level level, SearchLimits limits)
+    public static SolveResult BestFirst(Level level, SearchLimits limits) => BestFirst(level, level.Start, limits);
+
+    /// <summary>Best-first from a board in the middle of an attempt.</summary>
+    public static SolveResult BestFirst(Level level, in State from, SearchLimits limits)
     {
         var clock = Stopwatch.StartNew();
         var store = new StateStore(1 << 16);
         var depth = new List<int>();
         var open = new PriorityQueue<int, long>();
-        var start = Canonical.Of(level, level.Start);
+        var start = Canonical.Of(level, from);
+        if (start.Outcome != Outcome.InProgress)
+            return new SolveResult(start.Outcome == Outcome.Won ? SolveStatus.Solved : SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
         store.Add(start, -1, 0, out _);
         depth.Add(0);
         open.Enqueue(0, Estimate(level, start));
@@ -92,11 +101,14 @@ public static class Search
     }
 
     /// <summary>Solves with breadth-first, falling back on best-first when the bound is hit.</summary>
-    public static SolveResult Solve(Level level, SearchLimits limits)
+    public static SolveResult Solve(Level level, SearchLimits limits) => Solve(level, level.Start, limits);
+
+    /// <summary>The same from a board in the middle of an attempt.</summary>
+    public static SolveResult Solve(Level level, in State from, SearchLimits limits)
     {
-        var bfs = BreadthFirst(level, limits);
+        var bfs = BreadthFirst(level, from, limits);
         if (bfs.Status != SolveStatus.Unknown) return bfs;
-        var best = BestFirst(level, limits);
+        var best = BestFirst(level, from, limits);
         return best with { StatesExplored = bfs.StatesExplored + best.StatesExplored, Elapsed = bfs.Elapsed + best.Elapsed };
     }
 

@@ -32,6 +32,7 @@ public static class Commands
               verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths;
                      [--deep-states N]              one solved past the bound is searched again up to N
               solve FILE [--max-states N] [--seconds S] [--best-first]
+              solve FILE --after MOVES [--max-states N]         the next step from the board MOVES leave (Z undoes)
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
               bench [--seconds S]
               play FILE MOVES                                   the state after each move
@@ -105,6 +106,7 @@ public static class Commands
         if (options.Positional.Count == 0) return Usage();
         var level = Level.Load(options.Positional[0]);
         foreach (var p in Conventions.Check(level)) Console.WriteLine($"warning: {p}");
+        if (options.Get("after") is string after) return SolveAfter(level, after, options);
         var limits = Limits(options);
         var result = options.Flag("best-first") ? Search.BestFirst(level, limits) : Search.Solve(level, limits);
         Console.WriteLine($"status: {result.Status.ToString().ToLowerInvariant()}{(result.Status == SolveStatus.Solved && !result.Minimal ? " (not proven shortest)" : "")}");
@@ -113,6 +115,26 @@ public static class Commands
         if (result.Status != SolveStatus.Solved) return result.Status == SolveStatus.Unsolvable ? 1 : 3;
         Console.WriteLine($"moves: {result.Moves}");
         Console.WriteLine($"solution: {result.SolutionText}");
+        return 0;
+    }
+
+    /// <summary>
+    /// The game's next step: the same search from the board that the moves leave, with a bound on
+    /// states only. Exit code 0 a step, 1 no way out, 3 not sure.
+    /// </summary>
+    private static int SolveAfter(Level level, string after, Options options)
+    {
+        var attempt = new Attempt(level);
+        attempt.PlayLetters(after == "true" ? "" : after);
+        var board = attempt.Current;
+        Console.WriteLine($"after: {attempt.Moves} moves, {board.Outcome}");
+        var next = NextStep.Find(level, board, options.Int("max-states", NextStep.DefaultMaxStates));
+        string found = next.Status switch { NextStepStatus.Step => Dir.Letters[next.Action].ToString(), NextStepStatus.NoWayOut => "no way out", _ => "not sure" };
+        Console.WriteLine($"next: {found}");
+        if (next.Status == NextStepStatus.NoWayOut) return 1;
+        if (next.Status == NextStepStatus.NotSure) return 3;
+        Console.WriteLine($"moves: {next.Win.Count}{(next.Shortest ? "" : " (not proven shortest)")}");
+        Console.WriteLine($"solution: {next.WinText}");
         return 0;
     }
 

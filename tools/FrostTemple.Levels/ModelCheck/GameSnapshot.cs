@@ -21,8 +21,9 @@ using TreasureCollectable = game::TreasureCollectable;
 namespace FrostTemple.Levels.ModelCheck;
 
 /// <summary>
-/// Reads the live game, between turns, into the model's shape. This is the one place where the
-/// game's own forms are turned into the model's: slots from explorer variants, the outcome from the
+/// Reads what the live game shows, between turns, into the model's snapshot, field by field as a
+/// player would see it, so that it can be compared with the model; the game's own conversion of its
+/// board into the model's state (RestingBoard, for its solver) is checked beside it. Slots from explorer variants, the outcome from the
 /// runner, a departed explorer from where it stands, taken and revealed collectables from their
 /// activity, doors from where they slide. Lists come in the model's order, which is the order in
 /// which the level text is read (top row first, left to right), the order the game creates its objects in.

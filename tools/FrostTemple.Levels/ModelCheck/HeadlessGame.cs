@@ -107,11 +107,18 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>
     /// The board as the model sees it between two actions (its timing assumptions are listed in
-    /// <see cref="Rules.Timing"/>): the attempt is decided, or the runner has played every action
+    /// <see cref="FrostTemple.Rules.Turns.Timing"/>): the attempt is decided, or the runner has played every action
     /// given, the turn is over, and nothing is still on its way. No tile has an object leaving it or
     /// being taken out of play on it (a falling, hurt or shattering object, a dying tentacle whose
     /// treasure is about to show), no door is sliding, and every tile press has struck.
     /// </summary>
+    /// <summary>The board as the game itself hands it to the solver: the model's state read from its objects.</summary>
+    public State ReadState(Level level)
+    {
+        _world.MakeCurrent();
+        return game::RestingBoard.Read(level);
+    }
+
     public bool IsAtRest()
     {
         if (_runner == null || !_runner.started) return false;

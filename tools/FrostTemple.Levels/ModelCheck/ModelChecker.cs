@@ -109,10 +109,25 @@ public sealed class ModelChecker : IDisposable
         LastGameOutcome = inGame.Snapshot.Outcome;
         var inModel = CheckedState.OfModel(level, state);
         var differences = CheckedState.Differences(inGame, inModel).Take(1 + Disagreement.FurtherDifferencesShown).ToList();
+        if (differences.Count == 0 && state.Outcome == Outcome.InProgress) differences.AddRange(StateDifference(level, state));
         if (differences.Count == 0) return null;
         var first = differences[0];
         return new Disagreement(level.Name, moves, restarts, first, inGame.ItemOf(first.Path), inModel.ItemOf(first.Path),
             differences.Skip(1).ToList(), _game.Errors.ToList());
+    }
+
+    /// <summary>
+    /// The board the game hands to its own solver (the next step, the hopeless-board notice) must be the
+    /// model's state exactly, bits the snapshot does not show included (a parked shot, waking).
+    /// </summary>
+    private IEnumerable<FieldDifference> StateDifference(Level level, in State state)
+    {
+        var read = _game.ReadState(level);
+        if (read == state) return Array.Empty<FieldDifference>();
+        var inRead = Snapshot.Of(level, read);
+        var shown = Snapshot.FirstDifference(inRead, Snapshot.Of(level, state));
+        string Words(in State s) => $"tiles {s.Tiles[0]:X}/{s.Tiles[1]:X}/{s.Tiles[2]:X}/{s.Tiles[3]:X} taken {s.Taken:X} enemies {s.EnemyCells:X} flags {s.Flags:X} explorers {s.Explorers:X}";
+        return new[] { new FieldDifference("resting board read by the game" + (shown != null ? " (" + shown + ")" : ""), Words(read), Words(state)) };
     }
 
     /// <summary>Mostly an action that keeps the attempt alive (when there is one), now and then any action.</summary>
