@@ -93,4 +93,32 @@ public class DelayedCallTests : TestWorld
         Step(30);
         Assert.Empty(_calls);
     }
+
+    [Fact]
+    public void An_unscaled_call_arrives_on_real_time_while_the_game_time_stands_still()
+    {
+        var overlay = MakeTimer("Overlay");
+        world.time.timeScale = 0f;
+        overlay.InvokeUnscaled(() => _calls.Add("open doors"), 0.1f);
+        overlay.Invoke(() => _calls.Add("enemy attack"), 0.1f);
+        Step(5);
+        Assert.Empty(_calls);
+        Step(2);
+        Assert.Equal(new[] { "open doors" }, _calls);
+        Step(60);
+        Assert.Equal(new[] { "open doors" }, _calls);
+    }
+
+    [Fact]
+    public void Cancelling_stops_the_calls_of_both_clocks()
+    {
+        var overlay = MakeTimer("Overlay");
+        overlay.InvokeUnscaled(() => _calls.Add("unscaled"), 0.1f);
+        overlay.Invoke(() => _calls.Add("scaled"), 0.1f);
+        Assert.True(overlay.IsInvoking());
+        overlay.CancelInvoke();
+        Assert.False(overlay.IsInvoking());
+        Step(30);
+        Assert.Empty(_calls);
+    }
 }

@@ -171,4 +171,29 @@ public class LifecycleTests : TestWorld
         world.SetApplicationFocus(true);
         Assert.Equal(new[] { "a.Focus(False)", "a.Focus(True)" }, Take());
     }
+
+    private sealed class QuitRecorder : Behaviour
+    {
+        public int quits;
+        protected override void OnApplicationQuit() => quits++;
+    }
+
+    [Fact]
+    public void Closing_the_application_reaches_every_woken_behaviour_once_even_on_inactive_objects()
+    {
+        var active = Create("Active").AddComponent<QuitRecorder>();
+        var hidden = Create("Hidden");
+        var parked = hidden.AddComponent<QuitRecorder>();
+        Step();
+        hidden.SetActive(false);
+        var neverWoken = Create("NeverShown");
+        neverWoken.SetActive(false);
+        var asleep = neverWoken.AddComponent<QuitRecorder>();
+
+        world.NotifyApplicationQuit();
+
+        Assert.Equal(1, active.quits);
+        Assert.Equal(1, parked.quits);
+        Assert.Equal(0, asleep.quits);
+    }
 }

@@ -21,7 +21,11 @@ public static class GameInputBindings
     private static void _AddMenus(InputActionMap map)
     {
         _AddGoBack(map);
-        _AddNavigate(map);
+        // The screens move the focus in all four directions: their buttons stand in columns.
+        map.AddAction(ActionIDs.NAVIGATE, InputActionType.Value, InputValueType.Vector2)
+            .AddComposite2D(Key.Up, Key.Down, Key.Left, Key.Right)
+            .AddComposite2D(GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight)
+            .AddStick(GamepadStick.Left, 0.5f);
         map.AddAction(ActionIDs.SELECT)
             .AddBinding(Key.Enter).AddBinding(Key.NumpadEnter).AddBinding(Key.Space).AddBinding(GamepadButton.A);
         _AddPointer(map);

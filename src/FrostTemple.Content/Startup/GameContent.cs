@@ -18,5 +18,6 @@ public static class GameContent
         ObjectResources.Register(world.resources);
         EnemyResources.Register(world.resources);
         TrapResources.Register(world.resources);
+        DialogPopupResources.Register(world.resources);
     }
 }

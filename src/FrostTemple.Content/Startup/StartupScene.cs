@@ -7,6 +7,8 @@ public sealed class StartupOptions
     public bool isDevelopmentBuild;
     /// <summary>The phone forms of the screens (touch controls, mouse acting as a finger).</summary>
     public bool useMobileForms;
+    /// <summary>Off when a level is opened directly, without the screens around it.</summary>
+    public bool opensFirstView = true;
 }
 
 /// <summary>
@@ -41,13 +43,14 @@ public static class StartupScene
         }
         var canvas = _BuildCanvas(world);
         TitleCard.Build(world, canvas);
+        ScreensScene.Build(world, canvas);
         BoardScene.Build(world);
         ControlsScene.Build(world, camera);
 
         // Created inactive so the scene's values are in place before its creation step runs.
         var managerObject = new GameObject(world, nameof(GeneralManager));
         managerObject.SetActive(false);
-        managerObject.AddComponent<GeneralManager>().SetSceneValues(options.isDevelopmentBuild, options.useMobileForms);
+        managerObject.AddComponent<GeneralManager>().SetSceneValues(options.isDevelopmentBuild, options.useMobileForms, opensFirstView: options.opensFirstView);
         managerObject.SetActive(true);
     }
 

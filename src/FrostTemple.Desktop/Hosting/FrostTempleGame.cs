@@ -72,6 +72,7 @@ public sealed class FrostTempleGame : Game
         Window.ClientSizeChanged += HandleClientSizeChanged;
         Activated += HandleActivated;
         Deactivated += HandleDeactivated;
+        Exiting += HandleExiting;
     }
 
     private bool capturing => _options.screenshotPath != null;
@@ -231,6 +232,12 @@ public sealed class FrostTempleGame : Game
         _applyingSize = false;
         _world?.log.Write(LogLevel.Message, $"Window resized to {bounds.Width}x{bounds.Height}");
     }
+
+    /// <summary>
+    /// The window closes (its close button, Alt+F4, the quit button): what waits for a later frame,
+    /// such as the save or a volume still being moved, is written first.
+    /// </summary>
+    private void HandleExiting(object? sender, EventArgs e) => _world?.NotifyApplicationQuit();
 
     private void HandleActivated(object? sender, EventArgs e) => _world?.SetApplicationFocus(true);
     private void HandleDeactivated(object? sender, EventArgs e)

@@ -37,7 +37,11 @@ public static class GameWorld
         }
         else
         {
-            world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions { useMobileForms = setup.options.mobile });
+            world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions
+            {
+                useMobileForms = setup.options.mobile,
+                opensFirstView = !LevelRunner.requested(setup.options),
+            });
             LevelRunner.Attach(world, setup.options);
         }
         // Text laid out before this used the stand-in measurer; it is laid out again on the next

@@ -33,6 +33,7 @@ public static class HeadlessHost
             world.Step(FRAME_TIME);
             ran++;
         }
+        world.NotifyApplicationQuit();
         world.log.Write(LogLevel.Message, $"Headless run finished after {ran} frames ({world.log.errorCount} errors, {world.log.warningCount} warnings)");
         return 0;
     }

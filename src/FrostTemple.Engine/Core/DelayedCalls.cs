@@ -1,7 +1,8 @@
 namespace FrostTemple.Engine;
 
 /// <summary>
-/// Operations that a behaviour asked to be called after a while of game time. Cancelling a
+/// Operations that a behaviour asked to be called after a while, on game time or (for screens,
+/// popups and overlays, which go on while the game is paused) on unscaled time. Cancelling a
 /// behaviour's calls guarantees that none of them arrives later.
 /// </summary>
 public sealed class DelayedCalls
@@ -15,18 +16,25 @@ public sealed class DelayedCalls
     }
 
     private readonly World _world;
+    private readonly bool _unscaled;
     private readonly List<Call> _pending = new();
     private readonly List<Call> _added = new();
     private readonly Stack<Call> _free = new();
 
-    internal DelayedCalls(World world) => _world = world;
+    internal DelayedCalls(World world, bool unscaled = false)
+    {
+        _world = world;
+        _unscaled = unscaled;
+    }
+
+    private double now => _unscaled ? _world.time.unscaledTime : _world.time.time;
 
     internal void Schedule(Behaviour owner, Action operation, float delay)
     {
         var c = _free.Count > 0 ? _free.Pop() : new Call();
         c.owner = owner;
         c.operation = operation;
-        c.dueTime = _world.time.time + Math.Max(0f, delay);
+        c.dueTime = now + Math.Max(0f, delay);
         c.cancelled = false;
         _added.Add(c);
     }
@@ -56,12 +64,12 @@ public sealed class DelayedCalls
             _pending.Insert(at, added);
         }
         _added.Clear();
-        double now = _world.time.time;
+        double time = now;
         int count = _pending.Count;
         for (int i = 0; i < count; i++)
         {
             var c = _pending[i];
-            if (c.dueTime > now) break;
+            if (c.dueTime > time) break;
             if (c.cancelled) continue;
             c.cancelled = true;
             if (c.owner!.destroyed) continue;

@@ -9,7 +9,7 @@ namespace FrostTemple.Engine;
 ///   2. the input system reads the host's input state and raises its action callbacks;
 ///   3. Start runs on every behaviour that became active since the last frame;
 ///   4. Update runs on every active behaviour, in creation order;
-///   5. delayed calls, tweens, animators and particles advance, calling back their owners;
+///   5. delayed calls (game time, then unscaled), tweens, animators and particles advance, calling back their owners;
 ///   6. LateUpdate runs on every active behaviour (the end of the frame: saving, forgetting sounds);
 ///   7. destroyed objects are swept out.
 /// Objects, tweens and calls created during a frame join the lists at the next safe point, so no
@@ -29,6 +29,8 @@ public sealed class World : IDisposable
     public readonly ResourceLoader resources;
     public readonly TweenRunner tweens;
     public readonly DelayedCalls delayedCalls;
+    /// <summary>Delayed calls on real time: they arrive while the time scale is 0.</summary>
+    public readonly DelayedCalls unscaledDelayedCalls;
     public readonly InputSystem input;
     public readonly EventSystem eventSystem;
     public IPlatformServices platform;
@@ -63,6 +65,7 @@ public sealed class World : IDisposable
         resources = new ResourceLoader(this);
         tweens = new TweenRunner(this);
         delayedCalls = new DelayedCalls(this);
+        unscaledDelayedCalls = new DelayedCalls(this, unscaled: true);
         input = new InputSystem(this);
         eventSystem = new EventSystem(this);
         MakeCurrent();
@@ -84,6 +87,7 @@ public sealed class World : IDisposable
         _behaviours.RunUpdate();
         RunStarts();
         delayedCalls.Step();
+        unscaledDelayedCalls.Step();
         tweens.Step();
         StepComponents();
         _behaviours.RunLateUpdate();
@@ -96,6 +100,16 @@ public sealed class World : IDisposable
     {
         MakeCurrent();
         _behaviours.RunFocus(hasFocus);
+    }
+
+    /// <summary>
+    /// Tells every behaviour that the application is closing (the window's close button, Alt+F4),
+    /// so that what waits for a later frame (a save, a volume change) is written now.
+    /// </summary>
+    public void NotifyApplicationQuit()
+    {
+        MakeCurrent();
+        _behaviours.RunQuit();
     }
 
     // ----- singletons -----
@@ -225,6 +239,7 @@ public sealed class World : IDisposable
         _singletons.Clear();
         tweens.Clear();
         delayedCalls.Clear();
+        unscaledDelayedCalls.Clear();
         log.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -8,6 +8,7 @@ namespace FrostTemple.Engine;
 ///   Update     every frame while active and enabled;
 ///   LateUpdate every frame after all Updates, tweens and animations (the end of the frame);
 ///   OnApplicationFocus when the application loses or regains focus;
+///   OnApplicationQuit  once, when the host is about to close (a last chance to write what waits);
 ///   OnDisable  whenever it stops being active and enabled; OnDestroy once, when destroyed.
 /// Only the steps a subclass overrides are called, so an empty step costs nothing per frame.
 /// </summary>
@@ -41,11 +42,13 @@ public abstract class Behaviour : Component
     protected virtual void Update() { }
     protected virtual void LateUpdate() { }
     protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationQuit() { }
 
     internal void RunStart() => Start();
     internal void RunUpdate() => Update();
     internal void RunLateUpdate() => LateUpdate();
     internal void RunFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void RunQuit() => OnApplicationQuit();
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -54,10 +57,20 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(Action operation, float delay) => world.delayedCalls.Schedule(this, operation, delay);
 
-    /// <summary>Cancels every pending delayed call of this behaviour; none of them arrives later.</summary>
-    public void CancelInvoke() => world.delayedCalls.CancelAll(this);
+    /// <summary>
+    /// Calls <paramref name="operation"/> after <paramref name="delay"/> seconds of real time, so
+    /// that it arrives while the game time stands still.
+    /// </summary>
+    public void InvokeUnscaled(Action operation, float delay) => world.unscaledDelayedCalls.Schedule(this, operation, delay);
 
-    public bool IsInvoking() => world.delayedCalls.HasPending(this);
+    /// <summary>Cancels every pending delayed call of this behaviour, on either clock; none of them arrives later.</summary>
+    public void CancelInvoke()
+    {
+        world.delayedCalls.CancelAll(this);
+        world.unscaledDelayedCalls.CancelAll(this);
+    }
+
+    public bool IsInvoking() => world.delayedCalls.HasPending(this) || world.unscaledDelayedCalls.HasPending(this);
 
     // ----- lifecycle plumbing -----
 
@@ -95,6 +108,7 @@ public abstract class Behaviour : Component
     {
         if (destroyed) return;
         world.delayedCalls.CancelAll(this);
+        world.unscaledDelayedCalls.CancelAll(this);
         base.MarkDestroyed();
         if (awoken) OnDestroy();
     }
@@ -104,13 +118,14 @@ public abstract class Behaviour : Component
 internal sealed class BehaviourSteps
 {
     private static readonly Dictionary<Type, BehaviourSteps> _byType = new();
-    public readonly bool update, lateUpdate, focus;
+    public readonly bool update, lateUpdate, focus, quit;
 
     private BehaviourSteps(Type t)
     {
         update = Overrides(t, "Update");
         lateUpdate = Overrides(t, "LateUpdate");
         focus = Overrides(t, "OnApplicationFocus");
+        quit = Overrides(t, "OnApplicationQuit");
     }
 
     private static bool Overrides(Type t, string method)
@@ -135,6 +150,7 @@ internal sealed class BehaviourList
     private readonly List<Behaviour> _updating = new();
     private readonly List<Behaviour> _lateUpdating = new();
     private readonly List<Behaviour> _focused = new();
+    private readonly List<Behaviour> _quitting = new();
     private readonly List<Behaviour> _pending = new();
 
     public void Add(Behaviour b) => _pending.Add(b);
@@ -148,6 +164,7 @@ internal sealed class BehaviourList
             if (b.steps.update) _updating.Add(b);
             if (b.steps.lateUpdate) _lateUpdating.Add(b);
             if (b.steps.focus) _focused.Add(b);
+            if (b.steps.quit) _quitting.Add(b);
         }
         _pending.Clear();
     }
@@ -182,11 +199,22 @@ internal sealed class BehaviourList
         }
     }
 
+    public void RunQuit()
+    {
+        Commit();
+        for (int i = 0; i < _quitting.Count; i++)
+        {
+            var b = _quitting[i];
+            if (!b.destroyed && b.awoken) b.RunQuit();
+        }
+    }
+
     public void Sweep()
     {
         _updating.RemoveAll(static b => b.destroyed);
         _lateUpdating.RemoveAll(static b => b.destroyed);
         _focused.RemoveAll(static b => b.destroyed);
+        _quitting.RemoveAll(static b => b.destroyed);
         _pending.RemoveAll(static b => b.destroyed);
     }
 }

@@ -38,6 +38,12 @@ public sealed class EventSystem
     /// <summary>Off while the game blocks interaction: no navigation moves and no submits.</summary>
     public bool sendNavigationEvents = true;
 
+    /// <summary>
+    /// When set, automatic navigation stays inside this subtree (an open popup), so the arrows
+    /// never reach the controls of the screen behind it.
+    /// </summary>
+    public GameObject? navigationScope;
+
     /// <summary>Whether the pointer is routed at all.</summary>
     public bool processPointer = true;
 

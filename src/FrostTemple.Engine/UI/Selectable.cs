@@ -257,6 +257,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// the direction to the centre of each other box, controls straight ahead and near score
     /// highest (the distance along the direction over the squared distance).
     /// </summary>
+    private static bool IsUnder(GameObject node, GameObject root)
+    {
+        for (var g = node; g != null; g = g.parent)
+            if (g == root) return true;
+        return false;
+    }
+
     public Selectable? FindSelectable(Vector2 direction)
     {
         if (direction == Vector2.Zero) return null;
@@ -267,10 +274,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         Selectable? best = null;
         float bestScore = float.NegativeInfinity;
         var all = world.eventSystem.selectables;
+        var scope = world.eventSystem.navigationScope;
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
             if (s == this || !s.isActiveAndEnabled || !s.IsInteractable() || s.navigation.mode == Navigation.Mode.None) continue;
+            if (scope != null && !IsUnder(s.gameObject, scope)) continue;
             var to = s.rectTransform.screenRect.center - edge;
             float dot = Vector2.Dot(direction, to);
             if (dot <= 0) continue;

@@ -12,6 +12,7 @@ public class GeneralManager : Singleton<GeneralManager>
     private bool _privacyPolicyRequired;
     private bool _closeAppAllowed;
     private bool _sceneMobileForms;
+    private bool _opensFirstView = true;
     private Action<string>? _debugText;
 
     public bool isDevelopmentBuild => _isDevelopmentBuild;
@@ -23,11 +24,15 @@ public class GeneralManager : Singleton<GeneralManager>
     /// The values the start-up scene sets before the object becomes active. The desktop build
     /// uses the desktop forms of the screens unless asked for the phone forms (for testing them).
     /// </summary>
-    public void SetSceneValues(bool isDevelopmentBuild, bool useMobileForms, Action<string>? debugText = null)
+    /// <remarks>
+    /// A run that opens a level directly, without the screens around it, asks for no first view.
+    /// </remarks>
+    public void SetSceneValues(bool isDevelopmentBuild, bool useMobileForms, Action<string>? debugText = null, bool opensFirstView = true)
     {
         _isDevelopmentBuild = isDevelopmentBuild;
         _sceneMobileForms = useMobileForms;
         _debugText = debugText;
+        _opensFirstView = opensFirstView;
     }
 
     public void Log(string message) => _debugText?.Invoke(message + "\n");
@@ -43,6 +48,8 @@ public class GeneralManager : Singleton<GeneralManager>
 
         PlayerPrefsManager.Instance.Init();
         ResourcesManager.Instance.Init();
+        ViewsManager.Instance.Init();
+        PopupsManager.Instance.Init();
         LanguageManager.Instance.Init();
         AudioManager.Instance.Init();
         CameraShakeManager.Instance.Init();
@@ -70,6 +77,7 @@ public class GeneralManager : Singleton<GeneralManager>
         // The listeners reach into managers initialised above, so they are wired last.
         TutorialsManager.Instance.AddEventListeners();
         AchievementsManager.Instance.AddEventListeners();
+        ViewsManager.Instance.AddInputActionListeners();
     }
 
     protected override void Start()
@@ -79,6 +87,8 @@ public class GeneralManager : Singleton<GeneralManager>
         DialogueManager.Instance.DetermineAvailableDialogues();
         AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
+        string firstView = TutorialsManager.Instance.completedTutorialIntroStory ? ViewNames.MAIN_MENU_VIEW : ViewNames.INTRO_VIEW;
+        if (_opensFirstView && ViewsManager.Instance.HasView(firstView)) ViewsManager.Instance.ShowView(firstView);
     }
 
     /// <summary>

@@ -24,4 +24,7 @@ public class PlayerPrefsManager : Singleton<PlayerPrefsManager>
     {
         if (_implementation.dirty && _implementation.saveOnUpdate) _implementation.WriteAtEndOfFrame();
     }
+
+    /// <summary>A window closed between two frames still leaves the last change written.</summary>
+    protected override void OnApplicationQuit() => _implementation.ForceSave();
 }

@@ -19,10 +19,15 @@ public sealed class TestGame : IDisposable
     public readonly World world;
     private int _levelsLoaded;
 
-    public TestGame(int seed = 1)
+    /// <param name="opensFirstView">
+    /// Whether the start-up opens its first screen (the intro or the main menu). Tests of the
+    /// board leave it closed, as a level opened directly does.
+    /// </param>
+    public TestGame(int seed = 1, bool opensFirstView = false, Action<HeadlessPlatform>? setUpPlatform = null)
     {
+        setUpPlatform?.Invoke(platform);
         var options = new WorldOptions { seed = seed, files = files, audio = audio, platform = platform, logSinks = { log } };
-        world = StartupScene.CreateGameWorld(options, new StartupOptions());
+        world = StartupScene.CreateGameWorld(options, new StartupOptions { opensFirstView = opensFirstView });
         world.Step(FRAME);
     }
 
