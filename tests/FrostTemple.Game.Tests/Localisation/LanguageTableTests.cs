@@ -59,7 +59,7 @@ public class LanguageTableTests
             .Where(e => e.id.StartsWith(TextID.LEVEL_DIALOGUE_, StringComparison.Ordinal) || Regex.IsMatch(e.id, @"^TUTORIAL_.+_\d+$"))
             .ToList();
 
-        Assert.Equal(2 * (41 + 25), spoken.Count);
+        Assert.Equal(2 * (43 + 25), spoken.Count);
         foreach (var (id, text, _) in spoken)
         {
             int bar = text.IndexOf('|');
@@ -95,7 +95,7 @@ public class LanguageTableTests
             .Where(m => m.Success)
             .GroupBy(m => m.Groups[1].Value, m => int.Parse(m.Groups[2].Value));
 
-        Assert.Equal(28, numbersByLevel.Count());
+        Assert.Equal(29, numbersByLevel.Count());
         Assert.All(numbersByLevel, g => Assert.Equal(Enumerable.Range(1, g.Count()), g.OrderBy(n => n)));
     }
 
