@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using FrostTemple.Rules.Analysis;
 using FrostTemple.Rules.Model;
 using FrostTemple.Rules.Turns;
@@ -15,7 +13,7 @@ public static class Commands
         var options = new Options(args[1..]);
         return args[0] switch
         {
-            "verify" => Verify(options),
+            "verify" => VerifyCommand.Run(options),
             "solve" => Solve(options),
             "play" => Play(options),
             "bench" => Bench.Run(options),
@@ -29,8 +27,8 @@ public static class Commands
     {
         Console.Error.WriteLine("""
             usage:
-              verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths;
-                     [--deep-states N]              one solved past the bound is searched again up to N
+              verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths and
+                     [--deep-states N] [--piece-states N]  the gate of the pack plan (--plan FILE)
               solve FILE [--max-states N] [--seconds S] [--best-first]
               solve FILE --after MOVES [--max-states N]         the next step from the board MOVES leave (Z undoes)
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
@@ -42,64 +40,6 @@ public static class Commands
     }
 
     private static SearchLimits Limits(Options o) => new(o.Int("max-states", 3_000_000), o.Double("seconds", 60));
-
-    private static int Verify(Options options)
-    {
-        var paths = options.Positional.Count > 0 ? options.Positional : new List<string> { "src/FrostTemple.Content/LevelPacks" };
-        var files = new List<string>();
-        foreach (var p in paths)
-        {
-            if (Directory.Exists(p)) files.AddRange(Directory.GetFiles(p, "*.txt", SearchOption.AllDirectories));
-            else if (File.Exists(p)) files.Add(p);
-            else { Console.Error.WriteLine($"no such file or folder: {p}"); return 2; }
-        }
-        files = files.Where(f => !Conventions.IsEditorStart(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
-        var limits = Limits(options);
-        var results = new ConcurrentDictionary<string, (LevelFigures? Figures, List<string> Problems)>();
-        var clock = Stopwatch.StartNew();
-        Parallel.ForEach(files, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, file =>
-        {
-            var level = Level.Load(file);
-            var problems = Conventions.Check(level);
-            results[file] = (problems.Count == 0 ? LevelAnalysis.Measure(level, limits) : null, problems);
-        });
-        // A level too big for the first bound was solved best-first, without proof that no shorter
-        // solution exists. Searched again one at a time with a larger bound (so only one big table
-        // is in memory at once), most of them get their true minimum.
-        var deeper = limits with { MaxStates = options.Int("deep-states", 32_000_000) };
-        foreach (var file in files)
-        {
-            var (f, problems) = results[file];
-            if (f != null && !f.Minimal) results[file] = (LevelAnalysis.WithProvenMinimum(Level.Load(file), f, deeper), problems);
-        }
-
-        Console.WriteLine($"{"level",-14} {"status",-10} {"moves",5} {"states",9} {"dead%",6} {"win1st",6} {"needs",-6} {"ms",7}");
-        int failures = 0;
-        foreach (var file in files)
-        {
-            var (f, problems) = results[file];
-            string name = Name(file);
-            if (f == null)
-            {
-                failures++;
-                Console.WriteLine($"{name,-14} invalid    {string.Join("; ", problems.Take(3))}");
-                continue;
-            }
-            if (f.Status != SolveStatus.Solved) failures++;
-            string status = f.Status == SolveStatus.Solved && !f.Minimal ? "solved~" : f.Status.ToString().ToLowerInvariant();
-            string dead = f.Complete ? (f.DeadEndShare * 100).ToString("0.0") : "?";
-            string first = f.Complete ? f.WinningFirstMoves.ToString() : "?";
-            Console.WriteLine($"{name,-14} {status,-10} {f.Moves,5} {f.States,9}{(f.Complete ? " " : "+")}{dead,6} {first,6} {LevelFigures.FeatureLetters(f.Features),-6} {f.Elapsed.TotalMilliseconds,7:0}");
-        }
-        Console.WriteLine($"{files.Count} levels, {failures} unsolvable, unknown or invalid, {clock.Elapsed.TotalSeconds:0.0} s");
-        return failures == 0 ? 0 : 1;
-    }
-
-    private static string Name(string file)
-    {
-        string dir = Path.GetFileName(Path.GetDirectoryName(file) ?? "");
-        return (dir.StartsWith("Pack") ? dir + "/" : "") + Path.GetFileNameWithoutExtension(file);
-    }
 
     private static int Solve(Options options)
     {

@@ -1,0 +1,127 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using FrostTemple.Rules.Analysis;
+using FrostTemple.Rules.Model;
+using FrostTemple.Levels.Quality;
+using FrostTemple.Rules.Solver;
+
+namespace FrostTemple.Levels.Cli;
+
+/// <summary>
+/// Measures every level text under the given paths and holds the shipped levels to the pack plan:
+/// solvable, no idle piece, no duplicate. Findings on a level of a pack the plan marks as designed fail
+/// the run; on a draft pack's level they are shown and do not.
+/// </summary>
+public static class VerifyCommand
+{
+    private sealed record Row(LevelFigures? Figures, List<string> Problems)
+    {
+        public List<PieceResult> Pieces { get; init; } = new();
+        public int? Detours { get; init; }
+        public List<string> Duplicates { get; set; } = new();
+    }
+
+    public static int Run(Options options)
+    {
+        var paths = options.Positional.Count > 0 ? options.Positional : new List<string> { "src/FrostTemple.Content/LevelPacks" };
+        var files = new List<string>();
+        foreach (var p in paths)
+        {
+            if (Directory.Exists(p)) files.AddRange(Directory.GetFiles(p, "*.txt", SearchOption.AllDirectories));
+            else if (File.Exists(p)) files.Add(p);
+            else { Console.Error.WriteLine($"no such file or folder: {p}"); return 2; }
+        }
+        files = files.Where(f => !Conventions.IsEditorStart(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
+        var plan = options.Get("plan") is { } planPath ? PlanFile.Load(planPath) : PlanFile.Shipped();
+        var limits = new SearchLimits(options.Int("max-states", 3_000_000), options.Double("seconds", 60));
+        int pieceStates = options.Int("piece-states", 1_000_000);
+        var rows = new ConcurrentDictionary<string, Row>();
+        var clock = Stopwatch.StartNew();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(files, parallel, file =>
+        {
+            var level = Level.Load(file);
+            var problems = Conventions.Check(level);
+            rows[file] = new Row(problems.Count == 0 ? LevelAnalysis.Measure(level, limits) : null, problems);
+        });
+        // A level too big for the first bound was solved best-first, without proof that no shorter
+        // solution exists. Searched again one at a time with a larger bound (so only one big table
+        // is in memory at once), most of them get their true minimum.
+        var deeper = limits with { MaxStates = options.Int("deep-states", 32_000_000) };
+        foreach (var file in files)
+        {
+            var row = rows[file];
+            if (row.Figures is { Minimal: false } f) rows[file] = row with { Figures = LevelAnalysis.WithProvenMinimum(Level.Load(file), f, deeper) };
+        }
+        // Whether each piece is needed and how many detours a win needs: only a proven shortest
+        // solution gives the number of moves to compare with.
+        Parallel.ForEach(files, parallel, file =>
+        {
+            var row = rows[file];
+            if (row.Figures is not { Status: SolveStatus.Solved, Minimal: true } f) return;
+            var level = Level.Load(file);
+            rows[file] = row with { Pieces = Necessity.Check(level.Text, f.Moves, pieceStates), Detours = Detours.Fewest(level, pieceStates) };
+        });
+        var solved = files.Where(f => rows[f].Figures is { Status: SolveStatus.Solved, Minimal: true })
+            .Select(f => new Duplicates.Solved(f, Level.Load(f), rows[f].Figures!.Solution)).ToList();
+        foreach (var (file, others) in Duplicates.Find(solved)) rows[file].Duplicates = others;
+
+        Console.WriteLine($"{"level",-14} {"status",-10} {"moves",5} {"states",9} {"dead%",6} {"win1st",6} {"detour",6} {"needs",-6} {"ms",7}  findings");
+        int failures = 0, shown = 0;
+        foreach (var file in files)
+        {
+            var row = rows[file];
+            string name = Name(file);
+            string? id = PlanFile.LevelIdOf(file);
+            bool gated = plan.IsDesigned(id);
+            if (row.Figures is not { } f)
+            {
+                failures++;
+                Console.WriteLine($"{name,-14} invalid    {string.Join("; ", row.Problems.Take(3))}");
+                continue;
+            }
+            if (f.Status != SolveStatus.Solved) failures++;
+            var findings = Findings(row, id, plan);
+            if (findings.Count > 0)
+            {
+                if (gated) failures++;
+                else shown++;
+            }
+            string status = f.Status == SolveStatus.Solved && !f.Minimal ? "solved~" : f.Status.ToString().ToLowerInvariant();
+            string dead = f.Complete ? (f.DeadEndShare * 100).ToString("0.0") : "?";
+            string first = f.Complete ? f.WinningFirstMoves.ToString() : "?";
+            string detours = row.Detours?.ToString() ?? "?";
+            string mark = findings.Count == 0 ? "" : gated ? "FAIL " : "(draft) ";
+            Console.WriteLine($"{name,-14} {status,-10} {f.Moves,5} {f.States,9}{(f.Complete ? " " : "+")}{dead,6} {first,6} {detours,6} {LevelFigures.FeatureLetters(f.Features),-6} {f.Elapsed.TotalMilliseconds,7:0}  {mark}{string.Join("; ", findings)}");
+        }
+        foreach (var problem in plan.Problems) { failures++; Console.WriteLine($"plan: {problem}"); }
+        foreach (int pack in files.Select(PlanFile.LevelIdOf).OfType<string>().Select(i => int.Parse(i[..2])).Distinct().Order())
+            if (!plan.PackDesigned.ContainsKey(pack)) { failures++; Console.WriteLine($"plan: pack {pack} is neither designed nor draft"); }
+        Console.WriteLine($"{files.Count} levels, {failures} failing (unsolvable, unknown, invalid, or a finding on a designed pack), "
+            + $"{shown} draft levels with findings shown only, {clock.Elapsed.TotalSeconds:0.0} s");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static List<string> Findings(Row row, string? id, PlanFile plan)
+    {
+        var findings = new List<string>();
+        if (id != null && !plan.Ideas.ContainsKey(id)) findings.Add("no idea in the plan");
+        if (row.Figures is { Status: SolveStatus.Solved, Minimal: false }) findings.Add("shortest solution not proven");
+        var idle = row.Pieces.Where(p => p.Verdict == PieceVerdict.Idle && (id == null || !plan.RedHerrings.Contains((id, p.Name)))).ToList();
+        if (idle.Count > 0) findings.Add("idle: " + string.Join(", ", idle.Select(p => $"{p.Name} ({p.Without})")));
+        var unproven = row.Pieces.Where(p => p.Verdict == PieceVerdict.Unproven).ToList();
+        if (unproven.Count > 0) findings.Add("unproven: " + string.Join(", ", unproven.Select(p => p.Name)));
+        if (id != null)
+            foreach (var (level, piece) in plan.RedHerrings)
+                if (level == id && !row.Pieces.Any(p => p.Name == piece && p.Verdict == PieceVerdict.Idle))
+                    findings.Add($"red herring {piece} is not an idle piece");
+        if (row.Duplicates.Count > 0) findings.Add("same solution as " + string.Join(", ", row.Duplicates.Select(Name)));
+        return findings;
+    }
+
+    public static string Name(string file)
+    {
+        string dir = Path.GetFileName(Path.GetDirectoryName(file) ?? "");
+        return (dir.StartsWith("Pack") ? dir + "/" : "") + Path.GetFileNameWithoutExtension(file);
+    }
+}
