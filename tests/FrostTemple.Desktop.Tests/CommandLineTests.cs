@@ -26,6 +26,32 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 100)]
+    public void The_development_option_opens_the_development_builds_many_levels(bool development, int openLevelsBeyondTheCompleted)
+    {
+        var options = new CommandLine().Parse(development ? new[] { "--development" } : new string[0], out string? error);
+        Assert.Null(error);
+        string data = Path.Combine(Path.GetTempPath(), "ft-development-" + Guid.NewGuid().ToString("N"));
+        using var fonts = new FrostTemple.Desktop.FontLibrary(FrostTemple.Desktop.FontLibrary.DefaultFolder);
+        using var world = GameWorld.Create(new WorldSetup
+        {
+            options = options!,
+            platform = new DesktopPlatform(data, new System.Numerics.Vector2(1280, 720)),
+            audio = new FrostTemple.Engine.SilentAudioOutput(),
+            logSinks = new List<FrostTemple.Engine.ILogSink>(),
+            fonts = fonts,
+            seed = 1,
+        });
+        world.Step(1f / 60f);
+        world.MakeCurrent();
+        Assert.Equal(development, GeneralManager.Instance.isDevelopmentBuild);
+        var levels = LevelsManager.Instance;
+        levels.currentLevelPack = levels.GetLevelPack(2);
+        Assert.Equal(openLevelsBeyondTheCompleted, levels.maxUnlockedUnplayedLevelsAmount);
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--frames", "-3" }, "at least 1")]

@@ -72,6 +72,8 @@ public sealed class CommandLine
             }));
         Add(new CommandLineOption("--mobile", null, "use the phone forms of the screens, the mouse acting as a finger",
             (o, _) => { o.mobile = true; return null; }));
+        Add(new CommandLineOption("--development", null, "the development build: the extra pack button and more levels unlocked",
+            (o, _) => { o.development = true; return null; }));
         Add(new CommandLineOption("--help", null, "show this text",
             (o, _) => { o.showHelp = true; return null; }));
     }

@@ -40,6 +40,7 @@ public static class GameWorld
             world = StartupScene.CreateGameWorld(worldOptions, new StartupOptions
             {
                 useMobileForms = setup.options.mobile,
+                isDevelopmentBuild = setup.options.development,
                 opensFirstView = !LevelRunner.requested(setup.options),
             });
             LevelRunner.Attach(world, setup.options);

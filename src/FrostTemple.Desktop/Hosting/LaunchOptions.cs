@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool testCard;
     /// <summary>The phone forms of the screens, with the mouse playing the finger.</summary>
     public bool mobile;
+    /// <summary>The development build: the pack selection's extra button, more levels open.</summary>
+    public bool development;
     /// <summary>The window's first size in pixels; null for the default 1280 × 720.</summary>
     public (int width, int height)? windowSize;
 
