@@ -15,7 +15,9 @@ public static class ObjectArt
     public const int SPARKLE_FRAMES = 3;
     public const int TUTORIAL_FRAMES = 4;
     /// <summary>Treasure of pack 01 … 06.</summary>
-    public static readonly string[] treasureKinds = { "Crown", "Chalice", "Amulet", "Mask", "Orb", "Idol" };
+    public static readonly string[] treasureKinds = { "Pearl", "SquidStatue", "CrabCrown", "Staff", "SuctionCup", "Idol" };
+    /// <summary>The treasures as the level-end and treasure panels show them: the same pictures, painted finer.</summary>
+    public const float TREASURE_PANEL_PIXELS_PER_UNIT = 512f;
 
     private const float HW = Iso.HALF_WIDTH, HH = Iso.HALF_HEIGHT, T = Iso.TILE_THICKNESS;
 
@@ -48,6 +50,7 @@ public static class ObjectArt
         {
             int pack = i + 1;
             yield return SpriteRecipe.Around($"Treasures/{pack:00}", 0.42f, 0.42f, 0.06f, 0.86f, (c, _) => Treasure(c, pack));
+            yield return SpriteRecipe.Around($"UI/Treasures/{pack:00}", 0.42f, 0.42f, 0.06f, 0.86f, (c, _) => Treasure(c, pack), TREASURE_PANEL_PIXELS_PER_UNIT);
         }
         foreach (var variant in ExplorerArt.variants)
             foreach (var face in ExplorerArt.faces)
@@ -219,92 +222,229 @@ public static class ObjectArt
     public static void Treasure(SKCanvas c, int pack)
     {
         Glow(c, 0, 0.38f, 0.34f, Palette.Alpha(Palette.goldLight, 0.35f), 0.6f);
-        var gold = Palette.gold;
         switch (pack)
         {
-            case 1: // crown
-            {
-                using var band = Paint.Poly(P(-0.3f, 0.12f), P(0.3f, 0.12f), P(0.34f, 0.46f), P(0.17f, 0.3f), P(0, 0.56f), P(-0.17f, 0.3f), P(-0.34f, 0.46f));
-                FillLinear(c, band, P(-0.3f, 0.5f), P(0.3f, 0.1f), Palette.goldLight, Palette.goldDeep);
-                using var rim = new SKPath();
-                rim.AddRoundRect(new SKRect(-0.32f, 0.08f, 0.32f, 0.2f), 0.03f, 0.03f);
-                FillPath(c, rim, Palette.goldDeep);
-                foreach (var (x, y) in new[] { (-0.34f, 0.48f), (0f, 0.58f), (0.34f, 0.48f) }) Circle(c, x, y, 0.04f, Palette.goldLight);
-                Circle(c, 0, 0.14f, 0.04f, Palette.variant[4]);
-                Circle(c, -0.18f, 0.14f, 0.03f, Palette.variant[2]);
-                Circle(c, 0.18f, 0.14f, 0.03f, Palette.iceMid);
-                break;
-            }
-            case 2: // chalice
-            {
-                using var cup = new SKPath();
-                cup.MoveTo(-0.24f, 0.62f);
-                cup.QuadTo(-0.24f, 0.34f, 0, 0.32f);
-                cup.QuadTo(0.24f, 0.34f, 0.24f, 0.62f);
-                cup.Close();
-                FillLinear(c, cup, P(-0.24f, 0.6f), P(0.24f, 0.3f), Palette.goldLight, Palette.goldDeep);
-                Ellipse(c, 0, 0.62f, 0.24f, 0.05f, Palette.goldDark);
-                Line(c, P(0, 0.33f), P(0, 0.12f), Palette.goldDeep, 0.07f);
-                Ellipse(c, 0, 0.1f, 0.17f, 0.05f, Palette.goldDeep);
-                Circle(c, 0, 0.46f, 0.05f, Palette.variant[3]);
-                break;
-            }
-            case 3: // amulet
-            {
-                using var chain = Paint.Stroke(Palette.goldDeep, 0.02f);
-                using var loop = new SKPath();
-                loop.MoveTo(-0.22f, 0.72f);
-                loop.QuadTo(0, 0.35f, 0.22f, 0.72f);
-                c.DrawPath(loop, chain);
-                using var body = new SKPath();
-                body.AddCircle(0, 0.3f, 0.18f);
-                FillRadial(c, body, P(-0.05f, 0.35f), 0.22f, Palette.goldLight, Palette.goldDeep);
-                Circle(c, 0, 0.3f, 0.1f, Palette.iceMid);
-                Circle(c, -0.03f, 0.33f, 0.035f, Palette.frost);
-                break;
-            }
-            case 4: // mask
-            {
-                using var face = new SKPath();
-                face.MoveTo(-0.26f, 0.66f);
-                face.QuadTo(0, 0.74f, 0.26f, 0.66f);
-                face.QuadTo(0.28f, 0.3f, 0, 0.1f);
-                face.QuadTo(-0.28f, 0.3f, -0.26f, 0.66f);
-                FillLinear(c, face, P(-0.26f, 0.7f), P(0.26f, 0.1f), Palette.goldLight, Palette.goldDeep);
-                Ellipse(c, -0.1f, 0.46f, 0.06f, 0.035f, Palette.ink);
-                Ellipse(c, 0.1f, 0.46f, 0.06f, 0.035f, Palette.ink);
-                Line(c, P(0, 0.42f), P(0, 0.3f), Palette.goldDark, 0.02f);
-                Line(c, P(-0.07f, 0.22f), P(0.07f, 0.22f), Palette.goldDark, 0.02f);
-                Circle(c, 0, 0.62f, 0.035f, Palette.variant[2]);
-                break;
-            }
-            case 5: // orb
-            {
-                using var stand = Paint.Poly(P(-0.16f, 0.06f), P(0.16f, 0.06f), P(0.1f, 0.18f), P(-0.1f, 0.18f));
-                FillPath(c, stand, Palette.goldDeep);
-                using var orb = new SKPath();
-                orb.AddCircle(0, 0.4f, 0.22f);
-                FillRadial(c, orb, P(-0.07f, 0.48f), 0.28f, Palette.Hex("#E9F8FF"), Palette.iceDeep);
-                Glow(c, 0, 0.4f, 0.1f, Palette.Alpha(SKColors.White, 0.6f), 0.5f);
-                using var ring = Paint.Stroke(gold, 0.025f);
-                c.DrawOval(0, 0.4f, 0.27f, 0.07f, ring);
-                break;
-            }
-            default: // idol
-            {
-                using var body = Paint.Poly(P(-0.16f, 0.06f), P(0.16f, 0.06f), P(0.13f, 0.42f), P(-0.13f, 0.42f));
-                FillLinear(c, body, P(-0.16f, 0.4f), P(0.16f, 0.06f), Palette.goldLight, Palette.goldDeep);
-                Circle(c, 0, 0.54f, 0.14f, gold);
-                using var crest = Paint.Poly(P(-0.14f, 0.6f), P(0, 0.8f), P(0.14f, 0.6f));
-                FillPath(c, crest, Palette.goldDeep);
-                Circle(c, -0.05f, 0.55f, 0.022f, Palette.ink);
-                Circle(c, 0.05f, 0.55f, 0.022f, Palette.ink);
-                Line(c, P(-0.1f, 0.3f), P(0.1f, 0.3f), Palette.goldDark, 0.03f);
-                Circle(c, 0, 0.2f, 0.04f, Palette.variant[1]);
-                break;
-            }
+            case 1: Pearl(c); break;
+            case 2: SquidStatue(c); break;
+            case 3: CrabCrown(c); break;
+            case 4: Staff(c); break;
+            case 5: SuctionCup(c); break;
+            default: Idol(c); break;
         }
         ExplorerArt.Sparkle(c, 0.22f, 0.66f, 0.03f, SKColors.White);
+    }
+
+    /// <summary>A pearl as big as a fist, resting in an open scallop shell of gold.</summary>
+    private static void Pearl(SKCanvas c)
+    {
+        // The shell's lid, open behind the pearl.
+        using var lid = new SKPath();
+        lid.MoveTo(-0.34f, 0.3f);
+        lid.CubicTo(-0.36f, 0.78f, 0.36f, 0.78f, 0.34f, 0.3f);
+        lid.Close();
+        FillLinear(c, lid, P(0, 0.74f), P(0, 0.3f), Palette.goldDeep, Palette.goldDark);
+        for (int i = -3; i <= 3; i++)
+            Line(c, P(i * 0.02f, 0.32f), P(i * 0.1f, 0.66f - MathF.Abs(i) * 0.04f), Palette.Alpha(Palette.goldDark, 0.8f), 0.012f);
+        using var pearl = new SKPath();
+        pearl.AddCircle(0, 0.36f, 0.2f);
+        FillRadial(c, pearl, P(-0.07f, 0.44f), 0.3f, Palette.frost, Palette.Hex("#B9B4D8"));
+        // The lustre: a pink and a blue sheen on opposite sides, one bright highlight.
+        Glow(c, 0.08f, 0.3f, 0.08f, Palette.Alpha(Palette.Hex("#F6C8DA"), 0.55f), 0.6f);
+        Glow(c, -0.1f, 0.28f, 0.06f, Palette.Alpha(Palette.iceLight, 0.6f), 0.6f);
+        Ellipse(c, -0.07f, 0.45f, 0.05f, 0.035f, Palette.Alpha(SKColors.White, 0.9f));
+        // The lower shell: a ribbed fan in front, hinged at the bottom.
+        using var fan = new SKPath();
+        fan.MoveTo(0, 0.02f);
+        fan.LineTo(-0.36f, 0.22f);
+        fan.QuadTo(0, 0.12f, 0.36f, 0.22f);
+        fan.Close();
+        FillLinear(c, fan, P(0, 0.22f), P(0, 0.02f), Palette.goldLight, Palette.goldDeep);
+        for (int i = -4; i <= 4; i++)
+            Line(c, P(0, 0.03f), P(i * 0.085f, 0.19f - MathF.Abs(i) * 0.004f), Palette.goldDeep, 0.014f);
+        StrokePath(c, fan, Palette.goldDark, 0.014f);
+    }
+
+    /// <summary>The statue of the carvings: a golden squid rearing up from a stone plinth, arms curled about it.</summary>
+    private static void SquidStatue(SKCanvas c)
+    {
+        using var plinth = RoundRect(-0.26f, 0.0f, 0.52f, 0.12f, 0.02f);
+        FillLinear(c, plinth, P(0, 0.12f), P(0, 0), Palette.stone, Palette.stoneDark);
+        Line(c, P(-0.24f, 0.1f), P(0.24f, 0.1f), Palette.Alpha(Palette.stoneLight, 0.8f), 0.012f);
+        // Arms: two curling out to each side, three hanging onto the plinth.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var arm = new SKPath();
+            arm.MoveTo(side * 0.05f, 0.3f);
+            arm.CubicTo(side * 0.2f, 0.3f, side * 0.32f, 0.22f, side * 0.28f, 0.14f);
+            arm.CubicTo(side * 0.25f, 0.09f, side * 0.18f, 0.13f, side * 0.21f, 0.17f);
+            using var paint = Paint.Stroke(Palette.goldDeep, 0.045f);
+            c.DrawPath(arm, paint);
+            using var light = Paint.Stroke(Palette.gold, 0.02f);
+            c.DrawPath(arm, light);
+        }
+        for (int i = -1; i <= 1; i++)
+        {
+            using var arm = new SKPath();
+            arm.MoveTo(i * 0.05f, 0.3f);
+            arm.QuadTo(i * 0.1f, 0.2f, i * 0.07f, 0.12f);
+            using var paint = Paint.Stroke(Palette.goldDeep, 0.04f);
+            c.DrawPath(arm, paint);
+        }
+        // The mantle: a long dome pointing up, with the two fins at its tip.
+        using var mantle = new SKPath();
+        mantle.MoveTo(-0.13f, 0.3f);
+        mantle.CubicTo(-0.15f, 0.52f, -0.07f, 0.74f, 0, 0.8f);
+        mantle.CubicTo(0.07f, 0.74f, 0.15f, 0.52f, 0.13f, 0.3f);
+        mantle.QuadTo(0, 0.26f, -0.13f, 0.3f);
+        FillLinear(c, mantle, P(-0.13f, 0.7f), P(0.13f, 0.3f), Palette.goldLight, Palette.goldDeep);
+        using var fins = Paint.Poly(P(-0.06f, 0.68f), P(-0.16f, 0.7f), P(-0.02f, 0.79f), P(0.02f, 0.79f), P(0.16f, 0.7f), P(0.06f, 0.68f));
+        FillPath(c, fins, Palette.goldDeep);
+        StrokePath(c, mantle, Palette.goldDark, 0.014f);
+        // Sapphire eyes, as the carvings show it watching.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Circle(c, side * 0.06f, 0.36f, 0.035f, Palette.goldDark);
+            Circle(c, side * 0.06f, 0.36f, 0.024f, Palette.variant[2]);
+            Circle(c, side * 0.065f, 0.368f, 0.008f, SKColors.White);
+        }
+    }
+
+    /// <summary>A golden crown shaped like a king crab: the shell is the band, the raised claws its side points, eyes on stalks between.</summary>
+    private static void CrabCrown(SKCanvas c)
+    {
+        var shellLight = Palette.Hex("#F6A774");
+        var shellDeep = Palette.Hex("#B84A2E");
+        // Walking legs hanging from the band, three a side.
+        for (int i = 0; i < 3; i++)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                float x0 = side * (0.12f + i * 0.07f), y0 = 0.12f;
+                using var leg = new SKPath();
+                leg.MoveTo(x0, y0);
+                leg.LineTo(x0 + side * 0.08f, y0 - 0.04f);
+                leg.LineTo(x0 + side * 0.1f, y0 - 0.12f);
+                using var paint = Paint.Stroke(shellDeep, 0.026f);
+                c.DrawPath(leg, paint);
+            }
+        // The claws, raised as the crown's two outer points.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Line(c, P(side * 0.24f, 0.26f), P(side * 0.3f, 0.44f), shellDeep, 0.05f);
+            using var pincer = new SKPath();
+            pincer.MoveTo(side * 0.3f, 0.42f);
+            pincer.CubicTo(side * 0.44f, 0.5f, side * 0.42f, 0.7f, side * 0.3f, 0.72f);
+            pincer.LineTo(side * 0.31f, 0.6f);
+            pincer.LineTo(side * 0.24f, 0.66f);
+            pincer.CubicTo(side * 0.22f, 0.54f, side * 0.24f, 0.46f, side * 0.3f, 0.42f);
+            FillLinear(c, pincer, P(0, 0.72f), P(0, 0.42f), shellLight, shellDeep);
+            StrokePath(c, pincer, Palette.goldDark, 0.012f);
+        }
+        // The band: the crab's shell in gold, spiked along its rim.
+        using var band = Paint.Poly(P(-0.26f, 0.1f), P(0.26f, 0.1f), P(0.28f, 0.32f), P(0.18f, 0.28f), P(0.09f, 0.4f), P(0, 0.3f),
+            P(-0.09f, 0.4f), P(-0.18f, 0.28f), P(-0.28f, 0.32f));
+        FillLinear(c, band, P(-0.26f, 0.4f), P(0.26f, 0.1f), Palette.goldLight, Palette.goldDeep);
+        StrokePath(c, band, Palette.goldDark, 0.014f);
+        using var rim = RoundRect(-0.28f, 0.07f, 0.56f, 0.08f, 0.03f);
+        FillLinear(c, rim, P(0, 0.15f), P(0, 0.07f), shellLight, shellDeep);
+        foreach (var x in new[] { -0.18f, -0.06f, 0.06f, 0.18f }) Circle(c, x, 0.11f, 0.016f, Palette.goldLight);
+        // Eyes on stalks in the middle, a ruby between them.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Line(c, P(side * 0.035f, 0.3f), P(side * 0.05f, 0.5f), Palette.goldDeep, 0.022f);
+            Circle(c, side * 0.05f, 0.52f, 0.03f, Palette.ink);
+            Circle(c, side * 0.056f, 0.53f, 0.01f, SKColors.White);
+        }
+        Circle(c, 0, 0.2f, 0.045f, Palette.variant[1]);
+        Circle(c, -0.012f, 0.212f, 0.014f, Palette.Alpha(SKColors.White, 0.8f));
+    }
+
+    /// <summary>The priest's staff of the carvings: a gold shaft ending in a coiled tentacle that clasps a sea-blue orb.</summary>
+    private static void Staff(SKCanvas c)
+    {
+        c.Save();
+        c.RotateDegrees(-12, 0, 0.4f);
+        c.Scale(0.88f);
+        using var shaft = RoundRect(-0.03f, -0.02f, 0.06f, 0.64f, 0.03f);
+        FillLinear(c, shaft, P(-0.03f, 0), P(0.03f, 0), Palette.goldLight, Palette.goldDeep);
+        StrokePath(c, shaft, Palette.goldDark, 0.01f);
+        foreach (var y in new[] { 0.08f, 0.3f, 0.52f })
+        {
+            using var ring = RoundRect(-0.045f, y, 0.09f, 0.035f, 0.015f);
+            FillPath(c, ring, Palette.goldDeep);
+        }
+        // The head: a tentacle curling round from the shaft's top into a hook that holds the orb.
+        using var coil = new SKPath();
+        coil.MoveTo(0, 0.6f);
+        coil.CubicTo(-0.2f, 0.64f, -0.22f, 0.88f, 0, 0.9f);
+        coil.CubicTo(0.18f, 0.9f, 0.22f, 0.7f, 0.1f, 0.66f);
+        using var coilPaint = Paint.Stroke(Palette.goldDeep, 0.055f);
+        c.DrawPath(coil, coilPaint);
+        using var coilLight = Paint.Stroke(Palette.goldLight, 0.022f);
+        c.DrawPath(coil, coilLight);
+        for (int i = 0; i < 4; i++)
+        {
+            float t = 0.2f + i * 0.2f;
+            float x = -0.16f + MathF.Sin(t * MathF.PI) * 0.05f, y = 0.66f + t * 0.22f;
+            Circle(c, x, y, 0.012f, Palette.goldDark);
+        }
+        using var orb = new SKPath();
+        orb.AddCircle(0, 0.76f, 0.085f);
+        FillRadial(c, orb, P(-0.03f, 0.79f), 0.12f, Palette.Hex("#C9F5FF"), Palette.waterMid);
+        Glow(c, 0, 0.76f, 0.1f, Palette.Alpha(Palette.waterLight, 0.5f), 0.6f);
+        Circle(c, -0.025f, 0.79f, 0.018f, Palette.Alpha(SKColors.White, 0.85f));
+        c.Restore();
+    }
+
+    /// <summary>The last treasure: a golden cup covered in suction cups, a tentacle for its handle.</summary>
+    private static void SuctionCup(SKCanvas c)
+    {
+        using var foot = new SKPath();
+        foot.AddOval(new SKRect(-0.17f, 0.02f, 0.17f, 0.1f));
+        FillLinear(c, foot, P(0, 0.1f), P(0, 0.02f), Palette.gold, Palette.goldDark);
+        Line(c, P(0, 0.07f), P(0, 0.28f), Palette.goldDeep, 0.07f);
+        Ellipse(c, 0, 0.2f, 0.06f, 0.025f, Palette.goldLight);
+        // The tentacle handle, curling out from the rim and back to the bowl.
+        using var handle = new SKPath();
+        handle.MoveTo(0.2f, 0.6f);
+        handle.CubicTo(0.42f, 0.62f, 0.42f, 0.36f, 0.2f, 0.38f);
+        using var handlePaint = Paint.Stroke(Palette.goldDeep, 0.05f);
+        c.DrawPath(handle, handlePaint);
+        foreach (var (x, y) in new[] { (0.33f, 0.58f), (0.37f, 0.49f), (0.33f, 0.41f) }) Circle(c, x, y, 0.014f, Palette.goldLight);
+        using var bowl = new SKPath();
+        bowl.MoveTo(-0.26f, 0.66f);
+        bowl.CubicTo(-0.26f, 0.38f, -0.12f, 0.28f, 0, 0.28f);
+        bowl.CubicTo(0.12f, 0.28f, 0.26f, 0.38f, 0.26f, 0.66f);
+        bowl.Close();
+        FillLinear(c, bowl, P(-0.26f, 0.6f), P(0.26f, 0.3f), Palette.goldLight, Palette.goldDeep);
+        StrokePath(c, bowl, Palette.goldDark, 0.012f);
+        // Rows of suction cups: a raised ring with a dark hollow each.
+        foreach (var (x, y, r) in new[]
+        {
+            (-0.16f, 0.58f, 0.038f), (-0.05f, 0.59f, 0.04f), (0.06f, 0.59f, 0.04f), (0.17f, 0.58f, 0.036f),
+            (-0.11f, 0.47f, 0.036f), (0.0f, 0.48f, 0.038f), (0.11f, 0.47f, 0.036f),
+            (-0.05f, 0.37f, 0.03f), (0.05f, 0.37f, 0.03f),
+        })
+        {
+            Circle(c, x, y, r, Palette.goldDeep);
+            Circle(c, x - r * 0.15f, y + r * 0.15f, r * 0.7f, Palette.goldLight);
+            Circle(c, x, y, r * 0.38f, Palette.goldDark);
+        }
+        Ellipse(c, 0, 0.66f, 0.26f, 0.05f, Palette.goldDark);
+        Ellipse(c, 0, 0.665f, 0.23f, 0.035f, Palette.Hex("#5A3A0C"));
+    }
+
+    /// <summary>A small golden idol with a crest.</summary>
+    private static void Idol(SKCanvas c)
+    {
+        using var body = Paint.Poly(P(-0.16f, 0.06f), P(0.16f, 0.06f), P(0.13f, 0.42f), P(-0.13f, 0.42f));
+        FillLinear(c, body, P(-0.16f, 0.4f), P(0.16f, 0.06f), Palette.goldLight, Palette.goldDeep);
+        Circle(c, 0, 0.54f, 0.14f, Palette.gold);
+        using var crest = Paint.Poly(P(-0.14f, 0.6f), P(0, 0.8f), P(0.14f, 0.6f));
+        FillPath(c, crest, Palette.goldDeep);
+        Circle(c, -0.05f, 0.55f, 0.022f, Palette.ink);
+        Circle(c, 0.05f, 0.55f, 0.022f, Palette.ink);
+        Line(c, P(-0.1f, 0.3f), P(0.1f, 0.3f), Palette.goldDark, 0.03f);
+        Circle(c, 0, 0.2f, 0.04f, Palette.variant[1]);
     }
 
     public static void Shard(SKCanvas c, int n)

@@ -52,6 +52,7 @@ public sealed class SpriteNamesTests
     [InlineData("Collectables/Coin/Idle_{k6}")]
     [InlineData("Collectables/Sparkle_{k3}")]
     [InlineData("Treasures/{P}")]
+    [InlineData("UI/Treasures/{P}")]
     [InlineData("TutorialMarker/Idle_{k4}")]
     [InlineData("Enemies/Walking/{Face}/Sleep_{k2}")]
     [InlineData("Enemies/Walking/{Face}/Wake_{k3}")]
