@@ -111,12 +111,21 @@ public static class GameSounds
     /// <summary>The rendered samples of every variant of an id, for tests and for listening to them.</summary>
     public static float[][] Samples(string audioID) => _rendered[audioID].Value;
 
+    /// <summary>
+    /// The clips of an id, made at once: their samples are the rendered ones, which a clip waits
+    /// for only when they are read. A track can so be put on its channel before it is rendered,
+    /// and the speakers start it when it is ready, without holding up the frame.
+    /// </summary>
     private static AudioClip[] _Clips(string audioID)
     {
-        var variants = Samples(audioID);
-        var clips = new AudioClip[variants.Length];
-        for (int i = 0; i < variants.Length; i++)
-            clips[i] = new AudioClip(ClipName(audioID, i, variants.Length), variants[i], Sound.SAMPLE_RATE);
+        var recipe = _RECIPES.First(r => r.id == audioID);
+        var rendered = _rendered[audioID];
+        var clips = new AudioClip[recipe.variants.Length];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            int variant = i;
+            clips[i] = new AudioClip(ClipName(audioID, i, clips.Length), () => rendered.Value[variant], () => rendered.IsValueCreated, Sound.SAMPLE_RATE);
+        }
         return clips;
     }
 

@@ -12,6 +12,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly IReadOnlyList<ILogSink> _sinks;
     private bool _silent;
     private readonly Dictionary<AudioSource, SourcePlayback> _playing = new();
+    private readonly List<AudioSource> _waitingForClips = new();
 
     private sealed class SourcePlayback
     {
@@ -44,6 +45,13 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     public void UpdateSource(AudioSource source)
     {
         if (source.clip == null) { StopSource(source); return; }
+        if (!source.clip.isReady)
+        {
+            // A track still being rendered starts when it is ready (see StartSourcesNowReady).
+            StopSource(source);
+            if (!_waitingForClips.Contains(source)) _waitingForClips.Add(source);
+            return;
+        }
         var effect = EffectOf(source.clip);
         if (effect == null) return;
         try
@@ -75,6 +83,21 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             playback.instance.Dispose();
         }
         catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
+
+    /// <summary>Starts the sources whose tracks have been rendered since they were asked to play.</summary>
+    public void StartSourcesNowReady()
+    {
+        for (int i = _waitingForClips.Count - 1; i >= 0; i--)
+        {
+            var source = _waitingForClips[i];
+            if (source.destroyed || !source.isPlaying || source.clip == null) _waitingForClips.RemoveAt(i);
+            else if (source.clip.isReady)
+            {
+                _waitingForClips.RemoveAt(i);
+                UpdateSource(source);
+            }
+        }
     }
 
     /// <summary>Forgets sources whose scene objects are gone, so their loops stop.</summary>

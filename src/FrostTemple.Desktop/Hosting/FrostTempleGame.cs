@@ -108,6 +108,7 @@ public sealed class FrostTempleGame : Game
         float dt = capturing ? HeadlessHost.FRAME_TIME : RealElapsed();
         world.Step(dt);
         _audio!.ReleaseDestroyedSources();
+        _audio.StartSourcesNowReady();
         _framesStepped++;
         ApplyFrameRate();
 

@@ -1,19 +1,39 @@
 namespace FrostTemple.Engine;
 
-/// <summary>A sound in memory: mono samples in −1 … 1.</summary>
+/// <summary>
+/// A sound in memory: mono samples in −1 … 1. A clip may be still being made (rendered on
+/// another thread) when the game asks for it: it is known by name at once, and its samples
+/// come when they are ready; reading them sooner waits for them.
+/// </summary>
 public sealed class AudioClip
 {
     public readonly string name;
-    public readonly float[] samples;
     public readonly int sampleRate;
     public object? nativeHandle;
+    private float[]? _samples;
+    private readonly Func<float[]>? _samplesWhenMade;
+    private readonly Func<bool>? _made;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         this.name = name;
-        this.samples = samples;
+        _samples = samples;
         this.sampleRate = sampleRate;
     }
+
+    /// <summary>A clip whose samples <paramref name="samplesWhenMade"/> gives (waiting if need be) once <paramref name="made"/> says so.</summary>
+    public AudioClip(string name, Func<float[]> samplesWhenMade, Func<bool> made, int sampleRate)
+    {
+        this.name = name;
+        _samplesWhenMade = samplesWhenMade;
+        _made = made;
+        this.sampleRate = sampleRate;
+    }
+
+    public float[] samples => _samples ??= _samplesWhenMade!();
+
+    /// <summary>True when the samples can be read without waiting.</summary>
+    public bool isReady => _samples != null || _made!();
 
     public float length => samples.Length / (float)sampleRate;
 }

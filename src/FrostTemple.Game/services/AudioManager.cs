@@ -2,6 +2,8 @@
 /// Plays the game's sound on three channels: one looping music track, one looping ambient track
 /// and overlapping one-shot effects. Volumes are the player's settings, kept in the save store;
 /// the same effect starts at most three times in one frame, however many objects ask for it.
+/// Music and ambience never cut: a screen's track crossfades into the next one's, a stopped or
+/// paused track fades away, and an ambience fades in from silence.
 /// </summary>
 public class AudioManager : Singleton<AudioManager>
 {
@@ -15,8 +17,14 @@ public class AudioManager : Singleton<AudioManager>
     private const string _AMBIENT_SOURCE_NAME = "AmbientSource";
     private const string _SOUND_EFFECT_SOURCE_NAME = "SoundEffectSource";
 
-    private AudioSource? _musicSource;
-    private AudioSource? _ambientSource;
+    /// <summary>How long one screen's music takes to give way to the next, in seconds of real time.</summary>
+    public const float MUSIC_CROSSFADE_SECONDS = 0.75f;
+    /// <summary>An ambience rises out of silence slowly, as if the player walked into it.</summary>
+    public const float AMBIENT_FADE_IN_SECONDS = 2.5f;
+    public const float AMBIENT_FADE_OUT_SECONDS = 0.75f;
+
+    private FadingChannel? _music;
+    private FadingChannel? _ambient;
     private AudioSource? _soundEffectSource;
     private SoundLibrary? _soundLibrary;
 
@@ -35,14 +43,14 @@ public class AudioManager : Singleton<AudioManager>
         set
         {
             _musicVolume = _ValidVolume(value);
-            var source = _musicSource!;
-            source.volume = _musicVolume;
+            var music = _music!;
+            music.volume = _musicVolume;
             if (_musicVolume == 0f) StopMusic();
-            else if (!(source.clip == _CalmMusic() && source.isPlaying))
+            else if (!(music.clip == _CalmMusic() && music.isPlaying))
             {
                 _musicPaused = false;
-                source.clip = _CalmMusic();
-                source.Play();
+                var calm = _CalmMusic();
+                if (calm != null) music.Play(calm, MUSIC_CROSSFADE_SECONDS, MUSIC_CROSSFADE_SECONDS);
             }
             _SaveIfOnChange();
         }
@@ -54,14 +62,14 @@ public class AudioManager : Singleton<AudioManager>
         set
         {
             _ambientVolume = _ValidVolume(value);
-            var source = _ambientSource!;
-            source.volume = _ambientVolume;
+            var ambient = _ambient!;
+            ambient.volume = _ambientVolume;
             if (_ambientVolume == 0f) StopAmbient();
-            else if (!(source.clip == _NormalAmbient() && source.isPlaying))
+            else if (!(ambient.clip == _NormalAmbient() && ambient.isPlaying))
             {
                 _ambientPaused = false;
-                source.clip = _NormalAmbient();
-                source.Play();
+                var normal = _NormalAmbient();
+                if (normal != null) ambient.Play(normal, AMBIENT_FADE_IN_SECONDS, AMBIENT_FADE_OUT_SECONDS);
             }
             _SaveIfOnChange();
         }
@@ -80,15 +88,17 @@ public class AudioManager : Singleton<AudioManager>
     }
 
     /// <summary>The track on the music channel, or null; what plays is also a matter of <see cref="isMusicPlaying"/>.</summary>
-    public AudioClip? currentMusic => _musicSource?.clip;
-    public AudioClip? currentAmbient => _ambientSource?.clip;
-    public bool isMusicPlaying => _musicSource != null && _musicSource.isPlaying;
-    public bool isAmbientPlaying => _ambientSource != null && _ambientSource.isPlaying;
+    public AudioClip? currentMusic => _music?.clip;
+    public AudioClip? currentAmbient => _ambient?.clip;
+    public bool isMusicPlaying => _music != null && _music.isPlaying;
+    public bool isAmbientPlaying => _ambient != null && _ambient.isPlaying;
 
     public override void Init()
     {
-        _musicSource = _FindOrCreateChannel(_MUSIC_SOURCE_NAME, loop: true);
-        _ambientSource = _FindOrCreateChannel(_AMBIENT_SOURCE_NAME, loop: true);
+        _music?.StopNow();
+        _ambient?.StopNow();
+        _music = _FindOrCreateFadingChannel(_MUSIC_SOURCE_NAME);
+        _ambient = _FindOrCreateFadingChannel(_AMBIENT_SOURCE_NAME);
         _soundEffectSource = _FindOrCreateChannel(_SOUND_EFFECT_SOURCE_NAME, loop: false);
         _LoadSoundLibrary();
 
@@ -96,8 +106,8 @@ public class AudioManager : Singleton<AudioManager>
         _musicVolume = _ValidVolume(prefs.GetFloat(_MUSIC_VOLUME_SAVE_ID, 1f));
         _ambientVolume = _ValidVolume(prefs.GetFloat(_AMBIENT_VOLUME_SAVE_ID, 1f));
         _soundEffectsVolume = _ValidVolume(prefs.GetFloat(_SOUND_EFFECTS_VOLUME_SAVE_ID, 1f));
-        _musicSource.volume = _musicVolume;
-        _ambientSource.volume = _ambientVolume;
+        _music.volume = _musicVolume;
+        _ambient.volume = _ambientVolume;
         _soundEffectSource.volume = _soundEffectsVolume;
 
         _soundEffectIDsForUpdate.Clear();
@@ -133,74 +143,90 @@ public class AudioManager : Singleton<AudioManager>
         if (clip != null) _soundEffectSource.PlayOneShot(clip, _EffectScale(audioID));
     }
 
-    /// <summary>A track already on the channel keeps playing from where it is.</summary>
+    /// <summary>
+    /// A track already on the channel keeps playing from where it is; another one crossfades
+    /// with it, the track before going on under the new one until it has faded out.
+    /// </summary>
     public void PlayMusic(string audioID)
     {
         var track = _MusicTrack(audioID);
-        var source = _musicSource;
-        if (source == null || _musicVolume <= 0f || track == null || source.clip == track) return;
+        var music = _music;
+        if (music == null || _musicVolume <= 0f || track == null || music.clip == track) return;
         _musicPaused = false;
-        source.clip = track;
-        source.Play();
+        music.Play(track, MUSIC_CROSSFADE_SECONDS, MUSIC_CROSSFADE_SECONDS);
     }
 
+    /// <summary>The channel is stopped and empty at once; what played fades out.</summary>
     public void StopMusic()
     {
-        if (_musicSource == null) return;
-        _musicSource.Stop();
-        _musicSource.clip = null;
+        if (_music == null) return;
+        _music.FadeOut(MUSIC_CROSSFADE_SECONDS);
+        _music.Clear();
         _musicPaused = false;
     }
 
     /// <summary>
-    /// The engine's channels have no pause, so pausing stops the track and resuming starts it
-    /// again from its beginning; for slow loops that is not heard as a jump.
+    /// The engine's channels have no pause, so pausing fades the track out and resuming fades
+    /// it in again from its beginning; for slow tracks that is not heard as a jump.
     /// </summary>
     public void PauseMusic()
     {
-        if (_musicSource == null || !_musicSource.isPlaying) return;
-        _musicSource.Stop();
+        if (_music == null || !_music.isPlaying) return;
+        _music.FadeOut(MUSIC_CROSSFADE_SECONDS);
         _musicPaused = true;
     }
 
     public void UnPauseMusic()
     {
-        if (_musicSource == null || !_musicPaused) return;
+        if (_music == null || !_musicPaused) return;
         _musicPaused = false;
-        _musicSource.Play();
+        _music.Resume(MUSIC_CROSSFADE_SECONDS);
     }
 
-    /// <summary>Unlike music, an ambient track always starts over.</summary>
+    /// <summary>Unlike music, an ambient track always starts over, rising out of silence while the one before fades.</summary>
     public void PlayAmbient(string audioID)
     {
-        var source = _ambientSource;
-        if (source == null) return;
-        source.Stop();
+        var ambient = _ambient;
+        if (ambient == null) return;
         _ambientPaused = false;
-        source.clip = _AmbientTrack(audioID);
-        if (_ambientVolume > 0f && source.clip != null) source.Play();
+        var track = _AmbientTrack(audioID);
+        if (_ambientVolume > 0f && track != null) ambient.Play(track, AMBIENT_FADE_IN_SECONDS, AMBIENT_FADE_OUT_SECONDS);
+        else
+        {
+            ambient.FadeOut(AMBIENT_FADE_OUT_SECONDS);
+            ambient.Clear();
+            if (track != null) ambient.source.clip = track;
+        }
     }
 
     public void StopAmbient()
     {
-        if (_ambientSource == null) return;
-        _ambientSource.Stop();
-        _ambientSource.clip = null;
+        if (_ambient == null) return;
+        _ambient.FadeOut(AMBIENT_FADE_OUT_SECONDS);
+        _ambient.Clear();
         _ambientPaused = false;
     }
 
     public void PauseAmbient()
     {
-        if (_ambientSource == null || !_ambientSource.isPlaying) return;
-        _ambientSource.Stop();
+        if (_ambient == null || !_ambient.isPlaying) return;
+        _ambient.FadeOut(AMBIENT_FADE_OUT_SECONDS);
         _ambientPaused = true;
     }
 
     public void UnPauseAmbient()
     {
-        if (_ambientSource == null || !_ambientPaused) return;
+        if (_ambient == null || !_ambientPaused) return;
         _ambientPaused = false;
-        _ambientSource.Play();
+        _ambient.Resume(AMBIENT_FADE_IN_SECONDS);
+    }
+
+    /// <summary>The fades run on real time, so they go on while the game stands still behind a menu.</summary>
+    protected override void Update()
+    {
+        float seconds = world.time.unscaledDeltaTime;
+        _music?.Advance(seconds);
+        _ambient?.Advance(seconds);
     }
 
     public void SaveVolume()
@@ -228,6 +254,9 @@ public class AudioManager : Singleton<AudioManager>
 
     /// <summary>A volume from an edited save or a stray slider value is kept within silent … full.</summary>
     private static float _ValidVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+
+    private FadingChannel _FindOrCreateFadingChannel(string channelName) =>
+        new(_FindOrCreateChannel(channelName, loop: true), _FindOrCreateChannel(FadingChannel.LeavingName(channelName), loop: true), channelName);
 
     private AudioSource _FindOrCreateChannel(string channelName, bool loop)
     {

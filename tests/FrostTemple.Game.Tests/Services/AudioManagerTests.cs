@@ -25,6 +25,13 @@ public class AudioManagerTests
         private static AudioClip _Clip(string name) => new(name, new float[64], 44100);
 
         public AudioClip Clip(string id) => library.GetClips(id)![0];
+        public AudioSource Leaving(string channel) => Channel(FadingChannel.LeavingName(channel));
+
+        /// <summary>Plays on for <paramref name="seconds"/> in frames of 1/60 s.</summary>
+        public void Step(float seconds)
+        {
+            for (int frame = 0; frame < (int)MathF.Round(seconds * 60f); frame++) game.Step();
+        }
         public AudioSource Channel(string name) => manager.gameObject.FindChild(name)!.GetComponent<AudioSource>()!;
         public int Count(string clip) => played.Count(p => p.clip == clip);
         public void Dispose() => game.Dispose();
@@ -163,79 +170,84 @@ public class AudioManagerTests
     public void Asking_for_the_music_already_playing_does_not_restart_it_but_the_ambience_always_starts_over()
     {
         using var audio = new Audio();
+        audio.manager.PlayMusic(AudioIDs.CALM_MUSIC);
+        audio.manager.PlayAmbient(AudioIDs.NORMAL_AMBIENT);
         var music = audio.Channel("MusicSource");
         var ambient = audio.Channel("AmbientSource");
-        audio.manager.PlayMusic(AudioIDs.CALM_MUSIC);
-        audio.manager.PlayAmbient(AudioIDs.NORMAL_AMBIENT);
-        int musicStarts = music.playCount, ambientStarts = ambient.playCount;
+        int musicStarts = music.playCount;
 
         audio.manager.PlayMusic(AudioIDs.CALM_MUSIC);
         audio.manager.PlayAmbient(AudioIDs.NORMAL_AMBIENT);
 
+        Assert.Same(music, audio.Channel("MusicSource"));
         Assert.Equal(musicStarts, music.playCount);
-        Assert.Equal(ambientStarts + 1, ambient.playCount);
-        Assert.True(music.isPlaying && ambient.isPlaying);
+        // The ambience starts over beside the one before, which fades out under it.
+        var restarted = audio.Channel("AmbientSource");
+        Assert.NotSame(ambient, restarted);
+        Assert.True(restarted.isPlaying && ambient.isPlaying && music.isPlaying);
+        Assert.Same(audio.Clip(AudioIDs.NORMAL_AMBIENT), restarted.clip);
 
         audio.manager.PlayMusic(AudioIDs.TENSE_MUSIC);
-        Assert.Same(audio.Clip(AudioIDs.TENSE_MUSIC), music.clip);
+        Assert.Same(audio.Clip(AudioIDs.TENSE_MUSIC), audio.Channel("MusicSource").clip);
     }
 
     [Fact]
     public void Turning_the_music_up_from_silence_starts_the_calm_music_whatever_was_chosen_before()
     {
         using var audio = new Audio();
-        var music = audio.Channel("MusicSource");
+        AudioSource music() => audio.Channel("MusicSource");
         audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
 
         audio.manager.musicVolume = 0f;
-        Assert.False(music.isPlaying);
+        Assert.False(music().isPlaying);
         audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
-        Assert.False(music.isPlaying);
+        Assert.False(music().isPlaying);
 
         audio.manager.musicVolume = 0.5f;
-        Assert.True(music.isPlaying);
-        Assert.Same(audio.Clip(AudioIDs.CALM_MUSIC), music.clip);
-        Assert.Equal(0.5f, music.volume);
+        Assert.True(music().isPlaying);
+        Assert.Same(audio.Clip(AudioIDs.CALM_MUSIC), music().clip);
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS + 0.1f);
+        Assert.Equal(0.5f, music().volume, 3);
 
-        int starts = music.playCount;
+        int starts = music().playCount;
         audio.manager.musicVolume = 0.7f;
-        Assert.Equal(starts, music.playCount);
+        Assert.Equal(starts, music().playCount);
     }
 
     [Fact]
     public void Turning_the_ambience_down_to_silence_stops_it_and_up_again_brings_the_temple_ambience()
     {
         using var audio = new Audio();
-        var ambient = audio.Channel("AmbientSource");
+        AudioSource ambient() => audio.Channel("AmbientSource");
         audio.manager.PlayAmbient(AudioIDs.INTRO_AMBIENT);
 
         audio.manager.ambientVolume = 0f;
-        Assert.False(ambient.isPlaying);
+        Assert.False(ambient().isPlaying);
         audio.manager.PlayAmbient(AudioIDs.INTRO_AMBIENT);
-        Assert.False(ambient.isPlaying);
+        Assert.False(ambient().isPlaying);
 
         audio.manager.ambientVolume = 0.4f;
-        Assert.True(ambient.isPlaying);
-        Assert.Same(audio.Clip(AudioIDs.NORMAL_AMBIENT), ambient.clip);
+        Assert.True(ambient().isPlaying);
+        Assert.Same(audio.Clip(AudioIDs.NORMAL_AMBIENT), ambient().clip);
     }
 
     [Fact]
     public void Paused_music_resumes_the_same_track_and_a_stopped_one_does_not()
     {
         using var audio = new Audio();
-        var music = audio.Channel("MusicSource");
+        AudioSource music() => audio.Channel("MusicSource");
         audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
 
         audio.manager.PauseMusic();
-        Assert.False(music.isPlaying);
+        Assert.False(music().isPlaying);
         audio.manager.UnPauseMusic();
-        Assert.True(music.isPlaying);
-        Assert.Same(audio.Clip(AudioIDs.NORMAL_MUSIC), music.clip);
+        Assert.True(music().isPlaying);
+        Assert.Same(audio.Clip(AudioIDs.NORMAL_MUSIC), music().clip);
 
         audio.manager.StopMusic();
         audio.manager.UnPauseMusic();
-        Assert.False(music.isPlaying);
-        Assert.Null(music.clip);
+        Assert.False(music().isPlaying);
+        Assert.Null(music().clip);
     }
 
     [Fact]
@@ -251,5 +263,121 @@ public class AudioManagerTests
         Assert.Empty(game.audio.oneShots);
         Assert.False(AudioManager.Instance.isMusicPlaying);
         Assert.Equal(1, game.WarningsContaining("sound library"));
+    }
+
+    [Fact]
+    public void A_new_screens_music_crossfades_with_the_one_before_which_plays_on_until_it_has_faded()
+    {
+        using var audio = new Audio();
+        audio.manager.musicVolume = 0.8f;
+        audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
+        audio.Step(1f);
+        var before = audio.Channel("MusicSource");
+        int starts = before.playCount;
+
+        audio.manager.PlayMusic(AudioIDs.TENSE_MUSIC);
+        var after = audio.Channel("MusicSource");
+        Assert.Same(audio.Clip(AudioIDs.TENSE_MUSIC), after.clip);
+        Assert.Same(before, audio.Leaving("MusicSource"));
+        Assert.InRange(after.volume, 0f, 0.01f);
+        Assert.InRange(before.volume, 0.79f, 0.8f);
+
+        // Halfway the two tracks share the level equally, their powers adding up to the whole.
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS / 2);
+        Assert.InRange(after.volume, 0.5f, 0.62f);
+        Assert.InRange(before.volume, 0.5f, 0.62f);
+        Assert.Equal(0.64f, after.volume * after.volume + before.volume * before.volume, 2);
+        Assert.True(before.isPlaying);
+        Assert.Equal(starts, before.playCount);
+
+        audio.Step(0.5f);
+        Assert.False(before.isPlaying);
+        Assert.Equal(0.8f, after.volume, 3);
+        Assert.True(after.isPlaying);
+    }
+
+    [Theory]
+    [InlineData("MusicSource", AudioManager.MUSIC_CROSSFADE_SECONDS)]
+    [InlineData("AmbientSource", AudioManager.AMBIENT_FADE_IN_SECONDS)]
+    public void The_first_music_and_every_ambience_rise_out_of_silence(string channel, float seconds)
+    {
+        using var audio = new Audio();
+        audio.manager.PlayMusic(AudioIDs.CALM_MUSIC);
+        audio.manager.PlayAmbient(AudioIDs.INTRO_AMBIENT);
+        var source = audio.Channel(channel);
+
+        Assert.True(source.isPlaying);
+        Assert.InRange(source.volume, 0f, 0.01f);
+        audio.Step(seconds / 2);
+        Assert.InRange(source.volume, 0.5f, 0.9f);
+        audio.Step(seconds / 2 + 0.1f);
+        Assert.Equal(1f, source.volume, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopped_or_paused_music_fades_away_even_while_the_game_stands_still(bool paused)
+    {
+        using var audio = new Audio();
+        audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
+        audio.Step(1f);
+        var playing = audio.Channel("MusicSource");
+        audio.game.world.time.timeScale = 0f;
+
+        if (paused) audio.manager.PauseMusic();
+        else audio.manager.StopMusic();
+
+        Assert.False(audio.manager.isMusicPlaying);
+        Assert.Equal(paused ? audio.Clip(AudioIDs.NORMAL_MUSIC) : null, audio.manager.currentMusic);
+        Assert.True(playing.isPlaying);
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS / 2);
+        Assert.InRange(playing.volume, 0.3f, 0.9f);
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS / 2 + 0.1f);
+        Assert.False(playing.isPlaying);
+    }
+
+    [Fact]
+    public void Muting_the_music_in_the_middle_of_a_crossfade_silences_both_tracks_at_once()
+    {
+        using var audio = new Audio();
+        audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
+        audio.Step(1f);
+        audio.manager.PlayMusic(AudioIDs.TENSE_MUSIC);
+        audio.Step(0.2f);
+
+        audio.manager.musicVolume = 0f;
+
+        Assert.Equal(0f, audio.Channel("MusicSource").volume);
+        var leaving = audio.Leaving("MusicSource");
+        Assert.True(!leaving.isPlaying || leaving.volume == 0f);
+        Assert.False(audio.manager.isMusicPlaying);
+    }
+
+    [Fact]
+    public void A_track_still_being_rendered_takes_the_channel_at_once_and_crossfades_in_when_it_is_ready()
+    {
+        using var audio = new Audio();
+        bool rendered = false;
+        var slow = new AudioClip(AudioIDs.TENSE_MUSIC, () => rendered ? new float[64] : throw new InvalidOperationException("read before it was rendered"),
+            () => rendered, 44100);
+        audio.library.Register(AudioIDs.TENSE_MUSIC, slow);
+        audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
+        audio.Step(1f);
+        var before = audio.Channel("MusicSource");
+
+        audio.manager.PlayMusic(AudioIDs.TENSE_MUSIC);
+        audio.Step(2f);
+
+        // The game knows the new track at once; the one before plays on at full level meanwhile.
+        Assert.Same(slow, audio.manager.currentMusic);
+        Assert.True(audio.manager.isMusicPlaying);
+        Assert.True(before.isPlaying);
+        Assert.Equal(1f, before.volume, 3);
+
+        rendered = true;
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS + 0.1f);
+        Assert.False(before.isPlaying);
+        Assert.Equal(1f, audio.Channel("MusicSource").volume, 3);
     }
 }
