@@ -45,7 +45,7 @@ public static class LongListen
     }
 
     /// <summary>
-    /// The notes and hits heard as new: moments where the level of the sound's change over 10 ms rises at least 4 dB
+    /// The notes and hits heard as new: moments where the level of the sound's change over 10 ms rises at least 1.5 dB
     /// above the level of the 50 ms before it, at most one every 60 ms.
     /// </summary>
     public static int Onsets(float[] samples)
@@ -64,7 +64,7 @@ public static class LongListen
         for (int i = 5; i < levels.Count; i++)
         {
             double before = levels.Skip(i - 5).Take(5).Max();
-            if (levels[i] - before >= 4 && i - last >= 6) { onsets++; last = i; }
+            if (levels[i] - before >= 1.5 && i - last >= 6) { onsets++; last = i; }
         }
         return onsets;
     }

@@ -136,7 +136,13 @@ public static class MusicLoops
         var starts = new float[track.sections.Length];
         for (int i = 1; i < starts.Length; i++) starts[i] = starts[i - 1] + track.sections[i - 1].bars * track.barSeconds;
         var parts = new float[track.sections.Length][];
-        Parallel.For(0, parts.Length, i => parts[i] = _RenderSection(track, track.sections[i], (uint)(track.seed * 101 + i)));
+        // A chord progression heard again, in a later pass or a later section, is played another
+        // way each time: this counts how often each section's chords have been heard before it.
+        var heardBefore = new int[track.sections.Length];
+        for (int i = 0; i < heardBefore.Length; i++)
+            for (int j = 0; j < i; j++)
+                if (track.sections[j].chords == track.sections[i].chords) heardBefore[i] += track.sections[j].repeats;
+        Parallel.For(0, parts.Length, i => parts[i] = _RenderSection(track, track.sections[i], heardBefore[i], (uint)(track.seed * 101 + i)));
         for (int i = 0; i < parts.Length; i++)
         {
             int offset = (int)MathF.Round(starts[i] * Sound.SAMPLE_RATE);
@@ -145,7 +151,7 @@ public static class MusicLoops
         return loop.Echo(60f / track.beatsPerMinute * 0.75f, 0.35f, 0.3f).samples;
     }
 
-    private static float[] _RenderSection(Track track, Section section, uint seed)
+    private static float[] _RenderSection(Track track, Section section, int heardBefore, uint seed)
     {
         float beat = 60f / track.beatsPerMinute, bar = track.barSeconds;
         var s = new Sound(section.bars * bar + 2 * bar + 1f, seed: seed);
@@ -153,100 +159,131 @@ public static class MusicLoops
         var v = section.voices;
         float at = 0f;
         for (int pass = 0; pass < section.repeats; pass++)
+        {
+            int variation = heardBefore + pass;
             for (int c = 0; c < section.chords.Length; c++)
             {
                 var chord = section.chords[c];
                 float length = section.barsPerChord * bar;
-                if (v.HasFlag(Voices.Pad)) _Pad(s, at, length, chord);
-                if (v.HasFlag(Voices.Bass)) _Bass(s, at, length, chord);
-                if (v.HasFlag(Voices.Pulse)) _Pulse(s, at, length, beat, chord);
-                if (v.HasFlag(Voices.Arpeggio)) _Arpeggio(s, at, length, beat / track.arpeggioStepsPerBeat, track.arpeggioStepsPerBeat, chord);
-                if (v.HasFlag(Voices.Melody)) melody.Play(at, beat, chord, phraseEnd: c == section.chords.Length - 1);
-                if (v.HasFlag(Voices.Chimes)) _Chimes(s, at, length, bar, chord);
-                if (v.HasFlag(Voices.Ticks)) _Ticks(s, at, length, beat);
-                if (v.HasFlag(Voices.Counter)) _Counter(s, at, length, beat, chord);
+                if (v.HasFlag(Voices.Pad)) _Pad(s, at, length, chord, variation);
+                if (v.HasFlag(Voices.Bass)) _Bass(s, at, length, chord, variation);
+                if (v.HasFlag(Voices.Pulse)) _Pulse(s, at, length, beat, chord, variation);
+                if (v.HasFlag(Voices.Arpeggio)) _Arpeggio(s, at, length, beat / track.arpeggioStepsPerBeat, track.arpeggioStepsPerBeat, chord, variation);
+                if (v.HasFlag(Voices.Melody)) melody.Play(at, beat, chord, variation, phraseEnd: c == section.chords.Length - 1);
+                if (v.HasFlag(Voices.Chimes)) _Chimes(s, at, length, bar, chord, variation);
+                if (v.HasFlag(Voices.Ticks)) _Ticks(s, at, length, beat, variation);
+                if (v.HasFlag(Voices.Counter)) _Counter(s, at, length, beat, chord, variation);
                 at += length;
             }
+        }
         return s.samples;
     }
 
     /// <summary>
     /// Each pad note is a softened saw with a detuned triangle beside it; it swells in quickly
     /// and dies away slowly over the next chord, which swells in meanwhile, so the bed never dips.
+    /// Heard again, the chord is voiced higher: one, then two of its inner notes an octave up.
     /// </summary>
-    private static void _Pad(Sound s, float start, float length, Chord chord)
+    private static void _Pad(Sound s, float start, float length, Chord chord, int variation)
     {
         float attack = MathF.Min(0.6f, length * 0.15f);
         var swell = new Envelope(attack, 0.05f, 1f, length);
-        foreach (int note in chord.pad)
+        for (int n = 0; n < chord.pad.Length; n++)
         {
+            int note = chord.pad[n] + (n >= 1 && n <= variation % 3 ? 12 : 0);
             float hz = _Hz(note);
-            float gain = note < -12 ? 0.05f : 0.07f;
+            float gain = note < -12 ? 0.025f : 0.035f;
             s.Tone(start, length, Wave.Saw, hz * 0.997f, hz * 0.997f, swell, gain, 0.3f, 0.002f, brightness: 3.5f);
             s.Tone(start, length, Wave.Triangle, hz * 1.004f, hz * 1.004f, swell, gain, 0.23f, 0.002f);
         }
     }
 
-    private static void _Bass(Sound s, float start, float length, Chord chord)
+    /// <summary>The root held under the chord; heard again, it steps to the fifth for the chord's second half.</summary>
+    private static void _Bass(Sound s, float start, float length, Chord chord, int variation)
     {
-        float hz = _Hz(chord.bass);
-        var swell = new Envelope(0.3f, 0.1f, 0.9f, length * 0.5f);
-        s.Tone(start, length, Wave.Sine, hz, hz, swell, 0.09f);
-        s.Tone(start, length, Wave.Triangle, hz * 2f, hz * 2f, swell, 0.05f);
+        bool walking = variation % 2 == 1;
+        float hold = walking ? length * 0.5f : length;
+        _BassNote(s, start, hold, _Hz(chord.bass));
+        if (walking) _BassNote(s, start + hold, hold, _Hz(chord.bass + 7));
     }
 
-    /// <summary>Eighths of a softened saw, the beats stronger: steady enough not to pump the level.</summary>
-    private static void _Pulse(Sound s, float start, float length, float beat, Chord chord)
+    private static void _BassNote(Sound s, float start, float hold, float hz)
     {
-        float hz = _Hz(chord.bass + 12);
+        var swell = new Envelope(0.3f, 0.1f, 0.9f, hold * 0.5f);
+        s.Tone(start, hold, Wave.Sine, hz, hz, swell, 0.075f);
+        s.Tone(start, hold, Wave.Triangle, hz * 2f, hz * 2f, swell, 0.045f);
+    }
+
+    /// <summary>
+    /// Eighths of a softened saw, the beats stronger: steady enough not to pump the level. Heard
+    /// again, it leaves out the fourth and eighth eighths and leaps an octave on the last beat.
+    /// </summary>
+    private static void _Pulse(Sound s, float start, float length, float beat, Chord chord, int variation)
+    {
         int eighths = (int)MathF.Round(length / (beat * 0.5f));
+        bool syncopated = variation % 2 == 1;
         for (int e = 0; e < eighths; e++)
+        {
+            if (syncopated && e % 4 == 3) continue;
+            float hz = _Hz(chord.bass + (syncopated && e % 8 == 6 ? 24 : 12));
             s.Tone(start + e * beat * 0.5f, beat * 0.3f, Wave.Saw, hz, hz, new Envelope(0.006f, beat * 0.3f, 0.5f, beat * 0.35f),
-                e % 2 == 0 ? 0.09f : 0.06f, brightness: 4f);
+                e % 2 == 0 ? 0.25f : 0.17f, brightness: 4f);
+        }
     }
 
-    /// <summary>Bell plucks walking up, then down the chord tones, leaving a rest now and then.</summary>
-    private static void _Arpeggio(Sound s, float start, float length, float step, int stepsPerBeat, Chord chord)
+    /// <summary>
+    /// Bell plucks walking up, then down the chord tones, leaving a rest now and then. Heard
+    /// again, the walk starts from the top, or from the middle.
+    /// </summary>
+    private static void _Arpeggio(Sound s, float start, float length, float step, int stepsPerBeat, Chord chord, int variation)
     {
         int steps = (int)MathF.Round(length / step);
         var tones = chord.tones;
         int cycle = tones.Length * 2 - 2;
+        int from = variation % 3 == 1 ? tones.Length - 1 : variation % 3 == 2 ? (tones.Length - 1) / 2 : 0;
         for (int i = 0; i < steps; i++)
         {
             if (stepsPerBeat >= 4 && i % 8 == 7) continue;
-            int position = i % cycle;
+            int position = (i + from) % cycle;
             int index = position < tones.Length ? position : cycle - position;
             float accent = i % stepsPerBeat == 0 ? 1f : 0.7f;
-            s.Bell(start + i * step, _Hz(tones[index]), step * 5f, 0.06f * accent);
+            s.Bell(start + i * step, _Hz(tones[index]), step * 5f, 0.11f * accent);
         }
     }
 
-    private static void _Chimes(Sound s, float start, float length, float bar, Chord chord)
+    /// <summary>A high chime in the middle of each bar; heard again, on its first beat, a tone lower.</summary>
+    private static void _Chimes(Sound s, float start, float length, float bar, Chord chord, int variation)
     {
+        int shift = variation % 2;
         for (float t = 0f; t < length - 0.01f; t += bar)
         {
-            int note = chord.tones[chord.tones.Length - 1 - (int)(t / bar) % 2] + 12;
-            s.Bell(start + t + bar * 0.5f, _Hz(note), 2.2f, 0.035f);
+            int note = chord.tones[chord.tones.Length - 1 - shift - (int)(t / bar) % 2] + 12;
+            s.Bell(start + t + bar * (shift == 0 ? 0.5f : 0f), _Hz(note), 2.2f, 0.05f);
         }
     }
 
-    /// <summary>Frost ticking in eighths: short bright noise, the beats accented.</summary>
-    private static void _Ticks(Sound s, float start, float length, float beat)
+    /// <summary>Frost ticking in eighths: short bright noise, the beats accented; heard again, with a sixteenth before each bar line.</summary>
+    private static void _Ticks(Sound s, float start, float length, float beat, int variation)
     {
         int eighths = (int)MathF.Round(length / (beat * 0.5f));
         for (int e = 0; e < eighths; e++)
-            s.Noise(start + e * beat * 0.5f, 0f, Envelope.Strike(0.03f, 0.001f), e % 2 == 0 ? 0.05f : 0.03f, 12000f, 9000f, 5000f);
+        {
+            s.Noise(start + e * beat * 0.5f, 0f, Envelope.Strike(0.03f, 0.001f), e % 2 == 0 ? 0.6f : 0.36f, 12000f, 9000f, 5000f);
+            if (variation % 2 == 1 && e % 8 == 7)
+                s.Noise(start + (e + 0.5f) * beat * 0.5f, 0f, Envelope.Strike(0.02f, 0.001f), 0.36f, 12000f, 9000f, 5000f);
+        }
     }
 
-    private static void _Counter(Sound s, float start, float length, float beat, Chord chord)
+    /// <summary>Plucked chord notes on the first and third beats; heard again, on the second and fourth.</summary>
+    private static void _Counter(Sound s, float start, float length, float beat, Chord chord, int variation)
     {
         int beats = (int)MathF.Round(length / beat);
-        for (int b = 0; b < beats; b += 2)
+        for (int b = variation % 2; b < beats; b += 2)
         {
             int note = chord.pad[1 + (b / 2) % (chord.pad.Length - 1)];
             float hz = _Hz(note);
-            s.Tone(start + b * beat, 0.02f, Wave.Triangle, hz, hz, Envelope.Strike(beat * 1.6f, 0.004f), 0.07f);
-            s.Tone(start + b * beat, 0.02f, Wave.Sine, hz * 2f, hz * 2f, Envelope.Strike(beat * 0.8f, 0.004f), 0.025f);
+            s.Tone(start + b * beat, 0.02f, Wave.Triangle, hz, hz, Envelope.Strike(beat * 1.6f, 0.004f), 0.09f);
+            s.Tone(start + b * beat, 0.02f, Wave.Sine, hz * 2f, hz * 2f, Envelope.Strike(beat * 0.8f, 0.004f), 0.035f);
         }
     }
 
@@ -282,8 +319,10 @@ public static class MusicLoops
                 }
         }
 
-        public void Play(float start, float beat, Chord chord, bool phraseEnd)
+        /// <summary>Heard again, the motif is sung a tone higher, then a tone lower.</summary>
+        public void Play(float start, float beat, Chord chord, int variation, bool phraseEnd)
         {
+            int transpose = variation % 3 == 1 ? 1 : variation % 3 == 2 ? -1 : 0;
             // Over a one-bar chord the motif is squeezed to fit; over two bars it is sung as written.
             float scale = _bars >= 2 ? 1f : 0.5f;
             var tones = chord.tones;
@@ -293,11 +332,11 @@ public static class MusicLoops
                 var (at, length, step) = _motif[i];
                 bool last = i == _motif.Count - 1;
                 if (phraseEnd && last) { step = 0; length = 8f - at; }
-                int index = Math.Clamp(home + step, 0, tones.Length - 1);
+                int index = Math.Clamp(home + step + transpose, 0, tones.Length - 1);
                 float hz = _Hz(tones[index] + 12);
                 float hold = MathF.Max(0.08f, length * scale * beat - 0.06f);
                 var envelope = new Envelope(0.05f, 0.25f, 0.7f, 0.35f);
-                _sound.Tone(start + at * scale * beat, hold, Wave.Triangle, hz, hz, envelope, 0.1f, 5f, 0.004f);
+                _sound.Tone(start + at * scale * beat, hold, Wave.Triangle, hz, hz, envelope, 0.11f, 5f, 0.004f);
                 _sound.Tone(start + at * scale * beat, hold, Wave.Sine, hz * 2f, hz * 2f, envelope, 0.02f, 5f, 0.004f);
             }
         }

@@ -37,4 +37,27 @@ public class MusicTests
         for (int i = 0; i < sections.Length; i++)
             Assert.NotEqual(sections[i].voices, sections[(i + 1) % sections.Length].voices);
     }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void No_bar_comes_back_unchanged_before_the_whole_track_has_played(string audioID)
+    {
+        // A bar played again note for note correlates with its first playing almost perfectly
+        // (1.000); chords that return are voiced and figured another way each time.
+        var samples = GameSounds.Samples(audioID).Single();
+        int bar = (int)(_Track(audioID).barSeconds * Sound.SAMPLE_RATE), bars = samples.Length / bar;
+        const int stride = 4;
+        var energy = new double[bars];
+        for (int b = 0; b < bars; b++)
+            for (int k = 0; k < bar; k += stride) energy[b] += samples[b * bar + k] * (double)samples[b * bar + k];
+
+        for (int a = 0; a < bars; a++)
+            for (int b = a + 1; b < bars; b++)
+            {
+                double product = 0;
+                for (int k = 0; k < bar; k += stride) product += samples[a * bar + k] * (double)samples[b * bar + k];
+                double likeness = product / Math.Sqrt(energy[a] * energy[b]);
+                Assert.True(likeness < 0.97, $"bars {a + 1} and {b + 1} of {audioID} are alike to {likeness:0.000}");
+            }
+    }
 }
