@@ -30,16 +30,43 @@ public static class Program
             Console.Error.WriteLine("FrostTemple: --headless needs --frames N (a headless run has no window to close)");
             return EXIT_USAGE;
         }
+        if (!options.headless && !DesktopPlatform.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("FrostTemple: no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open; --headless runs without one");
+            return EXIT_FAILED;
+        }
 
         string dataFolder = DataFolder.Resolve(options.dataDirectory);
+        if (DataFolder.Create(dataFolder) is string folderProblem)
+        {
+            // A folder named on the command line is the caller's mistake; the user's own data folder is the machine's.
+            Console.Error.WriteLine($"FrostTemple: {folderProblem}");
+            return options.dataDirectory != null ? EXIT_USAGE : EXIT_FAILED;
+        }
         var sinks = HostLog.CreateSinks(dataFolder, out string? logProblem);
         if (logProblem != null) Write(sinks, LogLevel.Warning, logProblem);
         try
         {
-            if (options.headless) return HeadlessHost.Run(options, dataFolder, sinks);
-            using var game = new FrostTempleGame(options, dataFolder, sinks);
-            game.Run();
-            return game.failure == null ? EXIT_OK : EXIT_FAILED;
+            int exitCode;
+            if (options.headless)
+            {
+                exitCode = HeadlessHost.Run(options, dataFolder, sinks);
+            }
+            else
+            {
+                MonoGameAudioOutput.SilenceSoundLibraryErrors();
+                using var game = new FrostTempleGame(options, dataFolder, sinks);
+                if (SdlLibrary.RunsWithoutScreen())
+                {
+                    Write(sinks, LogLevel.Error, $"No display was found: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be reached, so no window can open; --headless runs without one");
+                    return EXIT_FAILED;
+                }
+                game.Run();
+                exitCode = game.failure == null ? EXIT_OK : EXIT_FAILED;
+            }
+            LevelRunner.WriteReport(Console.Out);
+            // The level asked for is not there or cannot be played: the command line asked for the impossible.
+            return exitCode == EXIT_OK && LevelRunner.problem != null ? EXIT_USAGE : exitCode;
         }
         catch (Exception e)
         {
@@ -48,7 +75,6 @@ public static class Program
         }
         finally
         {
-            LevelRunner.WriteReport(Console.Out);
             foreach (var sink in sinks) sink.Dispose();
         }
     }

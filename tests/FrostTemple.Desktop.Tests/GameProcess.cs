@@ -17,8 +17,13 @@ public sealed class GameProcess
 
     public static GameProcess Run(params string[] args) => Start(args).WaitForExit();
 
+    /// <summary>Runs the game with environment variables changed (such as the display's); a null value removes one.</summary>
+    public static GameProcess RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => Start(environment, args).WaitForExit();
+
     /// <summary>Starts the game and returns at once; <see cref="RunningGame.WaitForExit"/> collects the result.</summary>
-    public static RunningGame Start(params string[] args)
+    public static RunningGame Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    private static RunningGame Start(IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,6 +33,9 @@ public sealed class GameProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
+        foreach (var (name, value) in environment)
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         start.ArgumentList.Add(GameAssembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         // Disposed by RunningGame.WaitForExit.

@@ -46,6 +46,9 @@ public class LevelWindowTests
             bool won = game.WaitForOutput("outcome: completed", _wait);
             Xdotool.Run("keyup", "Right");
             Assert.True(won, "the explorer never left through the exit:\n" + game.outputSoFar + game.errorsSoFar);
+            // Twelve steps from the start to the cell beside the exit, however fast the held key
+            // made them; the walk into the doorway that follows is the game's, not a move.
+            Assert.Contains("moves: 12\n", game.outputSoFar.Replace("\r", ""));
         }
         finally
         {
@@ -53,9 +56,22 @@ public class LevelWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_move_script_in_a_window_plays_out_and_the_run_ends_by_itself()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["corridor.txt"], _Level(":", (0, 5, "D"), (1, 5, "F"), (2, 5, "F,P1"), (3, 5, "F"), (4, 5, "F"), (5, 5, "F,C"), (6, 5, "F")));
+
+        // No --frames: the script alone ends the run.
+        var run = GameProcess.Run("--level-file", temp["corridor.txt"], "--moves", "RRR", "--data-dir", temp["data"]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.EndsWith("moves: 3\noutcome: playing", run.output.Replace("\r", "").TrimEnd());
+    }
+
     /// <summary>
     /// The four corner cells of the board hold the red star switch plate and everything else is
-    /// water, so the board's extent shows as four red spots: all four must be in the picture,
+    /// water (but for the explorer and the gold every level needs), so the board's extent shows as four red spots: all four must be in the picture,
     /// none cut by its edges.
     /// </summary>
     [WindowTheory]
@@ -65,7 +81,7 @@ public class LevelWindowTests
     public void The_whole_board_is_inside_the_picture_whatever_the_window_shape(int width, int height)
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp["corners.txt"], _Level(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D")));
+        File.WriteAllText(temp["corners.txt"], _Level(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C")));
         string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
         var run = GameProcess.Run("--level-file", temp["corners.txt"], "--window-size", size, "--screenshot", temp["shot.png"], "--frames", "30", "--data-dir", temp["data"]);
         Assert.True(run.exitCode == 0, run.ToString());

@@ -23,17 +23,21 @@ public class WindowTests
         return seen.Count;
     }
 
-    [WindowFact]
-    public void The_game_window_opens_draws_and_saves_a_screenshot_of_the_asked_frame()
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void The_game_window_opens_draws_and_saves_a_screenshot_of_the_asked_frame(int frame)
     {
         using var temp = new TempFolder();
-        string shot = temp["shots/frame30.png"];
+        string shot = temp["shots/frame.png"];
 
-        var run = GameProcess.Run("--screenshot", shot, "--frames", "30", "--data-dir", temp["data"]);
+        var run = GameProcess.Run("--screenshot", shot, "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", temp["data"]);
 
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.Empty(run.ErrorLines());
-        Assert.Contains("Screenshot of frame 30", run.errors);
+        Assert.Contains($"Screenshot of frame {frame} written", run.errors);
+        // Without a sound card the sound library's own complaints stay quiet; the game's one notice is enough.
+        Assert.DoesNotContain("ALSA lib", run.errors);
         var image = ReadPng(shot);
         Assert.Equal(1280, image.Width);
         Assert.Equal(720, image.Height);

@@ -15,6 +15,19 @@ public sealed class Counter : Behaviour
 
 public class WorldIsolationTests
 {
+    [Fact]
+    public void A_host_can_still_log_a_crash_after_its_world_is_gone()
+    {
+        var file = new StringWriter();
+        var sinks = new List<ILogSink> { new TextLogSink(file, ownsWriter: true) };
+        using (var world = new World(new WorldOptions { logSinks = sinks }))
+            world.log.Write(LogLevel.Message, "started");
+
+        sinks[0].Write(LogLevel.Error, "The game stopped on an unexpected error");
+
+        Assert.Equal("started\nerror: The game stopped on an unexpected error\n", file.ToString().ReplaceLineEndings("\n"));
+    }
+
     /// <summary>
     /// Two worlds run frame for frame on two threads; each thread must keep seeing its own world
     /// as current, its own clock and its own objects.

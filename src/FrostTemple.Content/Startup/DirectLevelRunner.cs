@@ -47,10 +47,19 @@ public sealed class DirectLevelRunner : Behaviour
     public TextWriter? outcomeWriter;
     private const float _RESTART_DELAY_AFTER_OUTCOME = 1.5f;
     private bool _outcomeReported;
-    private bool _wasMoving;
+    private int _movesBegunBeforeAttempt;
     private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleChangePlayerPerformed;
 
     public bool started => _started;
+
+    /// <summary>
+    /// A level that lacks what every level needs (gold, an explorer, no explorer twice) is not
+    /// started; <see cref="failure"/> says why. Tests leave it off to try rules on bare boards.
+    /// </summary>
+    public bool refusesInvalidLevel;
+
+    /// <summary>Why the level was not started; null when it runs.</summary>
+    public string? failure { get; private set; }
     public int movesLeft => _moves.Count - _nextMove;
 
     /// <summary>
@@ -62,7 +71,7 @@ public sealed class DirectLevelRunner : Behaviour
         get
         {
             if (!_started) return false;
-            if (outcome != LevelOutcome.Playing) return true;
+            if (failure != null || outcome != LevelOutcome.Playing) return true;
             var flow = GameFlowManager.Instance;
             if (flow.waitingForMoveCompletion) return false;
             var selected = flow.selectedPlayer;
@@ -154,14 +163,36 @@ public sealed class DirectLevelRunner : Behaviour
         flow.EarlyOnGameCompleted += _HandleGameCompleted;
         var grid = GridManager.Instance;
         grid.LoadLevel();
+        _started = true;
+        var validity = refusesInvalidLevel ? grid.ValidateLevel() : LevelValidationResult.VALID;
+        if (validity != LevelValidationResult.VALID)
+        {
+            failure = _Describe(validity);
+            Log.Error("Cannot play the level: " + failure);
+            grid.RemoveLevel();
+            return;
+        }
         grid.HideTilePressEnemiesBeforeAttacks();
         grid.HidePeekingEnemiesBeforeAttacks();
         flow.PrepareForLevelStart();
         grid.CloseDoors();
         _ScheduleTimedAttacks(grid);
-        _started = true;
+        _movesBegunBeforeAttempt = flow.movesBegun;
         TitleCard.Hide(world);
         if (interactive) _TakeTheControls();
+    }
+
+    /// <summary>The editor's words for a level that cannot be played, in the player's language.</summary>
+    private static string _Describe(LevelValidationResult validity)
+    {
+        string reason = validity switch
+        {
+            LevelValidationResult.NO_COLLECTABLES => TextID.INVALID_NO_GOLD,
+            LevelValidationResult.NO_PLAYERS => TextID.INVALID_NO_PLAYER,
+            _ => TextID.INVALID_MULTIPLE_PLAYERS_OF_SAME_VARIANT,
+        };
+        var language = LanguageManager.Instance;
+        return language.GetLanguageText(TextID.CANT_PLAY) + " " + language.GetLanguageText(reason);
     }
 
     private void _TakeTheControls()
@@ -194,6 +225,7 @@ public sealed class DirectLevelRunner : Behaviour
         CancelInvoke();
         ResetLevel();
         movesPlayed = 0;
+        _movesBegunBeforeAttempt = GameFlowManager.Instance.movesBegun;
         _outcomeReported = false;
         InputManager.Instance.EnableGameInput();
     }
@@ -201,15 +233,14 @@ public sealed class DirectLevelRunner : Behaviour
     protected override void Update()
     {
         if (!_started) return;
-        if (interactive)
+        if (interactive && failure == null)
         {
-            // The player's own moves reach the turn without the script; each turn that starts counts as one.
-            bool moving = GameFlowManager.Instance.waitingForMoveCompletion;
-            if (moving && !_wasMoving) movesPlayed++;
-            _wasMoving = moving;
+            // The player's own moves reach the turn without the script. Counted by the flow as
+            // they begin: a turn can end and the next begin within one frame when keys come fast.
+            movesPlayed = GameFlowManager.Instance.movesBegun - _movesBegunBeforeAttempt;
             if (outcome != LevelOutcome.Playing && !_outcomeReported) _ReportOutcomeAndRestart();
         }
-        if (outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove
+        if (failure == null && outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove
             && (!waitsForRestBetweenMoves || GridManager.Instance.IsBoardAtRest())) _PlayNextMove();
         if (quitWhenFinished && !_quitRequested && finished)
         {

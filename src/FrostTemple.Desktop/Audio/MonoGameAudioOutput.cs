@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FrostTemple.Engine;
 using Microsoft.Xna.Framework.Audio;
 
@@ -19,6 +20,26 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         public SoundEffectInstance instance = null!;
         public AudioClip clip = null!;
         public int playCount;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AlsaErrorHandler(IntPtr file, int line, IntPtr function, int error, IntPtr format);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetAlsaErrorHandler(IntPtr handler);
+    // Kept for the whole run: the sound library calls it whenever it has something to say.
+    private static readonly AlsaErrorHandler _IGNORE_ALSA_ERROR = static (_, _, _, _, _) => { };
+
+    /// <summary>
+    /// On Linux the sound library prints its own error lines straight to standard error when the
+    /// machine has no sound card, eight of them at every start. They are switched off before the
+    /// device is opened; the game's one-line notice says the same once. Elsewhere this does nothing.
+    /// </summary>
+    public static void SilenceSoundLibraryErrors()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out IntPtr alsa)) return;
+        // The library stays loaded: the audio output opens the same one, and its handler must stay set.
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out IntPtr setHandler)) return;
+        Marshal.GetDelegateForFunctionPointer<SetAlsaErrorHandler>(setHandler)(Marshal.GetFunctionPointerForDelegate(_IGNORE_ALSA_ERROR));
     }
 
     /// <summary>Writes its one warning straight to the sinks, so it can be told before the world exists.</summary>

@@ -32,6 +32,8 @@ public sealed class CommandLineOption
 public sealed class CommandLine
 {
     private readonly List<CommandLineOption> _options = new();
+    private const string HELP = "--help";
+    private const string HELP_SHORT = "-h";
 
     public IReadOnlyList<CommandLineOption> options => _options;
 
@@ -74,7 +76,7 @@ public sealed class CommandLine
             (o, _) => { o.mobile = true; return null; }));
         Add(new CommandLineOption("--development", null, "the development build: the extra pack button and more levels unlocked",
             (o, _) => { o.development = true; return null; }));
-        Add(new CommandLineOption("--help", null, "show this text",
+        Add(new CommandLineOption(HELP, null, "show this text (also -h)",
             (o, _) => { o.showHelp = true; return null; }));
     }
 
@@ -102,7 +104,7 @@ public sealed class CommandLine
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = args[i] == HELP_SHORT ? HELP : args[i];
             string name = arg;
             string? inlineValue = null;
             int equals = arg.IndexOf('=');

@@ -76,6 +76,7 @@ public sealed class FrostTempleGame : Game
     }
 
     private bool capturing => _options.screenshotPath != null;
+    private int frameToCapture => _options.frames ?? 1;
 
     protected override void LoadContent()
     {
@@ -102,6 +103,8 @@ public sealed class FrostTempleGame : Game
     protected override void Update(GameTime gameTime)
     {
         var world = _world!;
+        // The loop may update twice before it first draws; the picture asked for is of frame N, not later.
+        if (capturing && _framesStepped >= frameToCapture) return;
         var pp = GraphicsDevice.PresentationParameters;
         _input!.Poll(Window.ClientBounds, pp.BackBufferWidth, pp.BackBufferHeight, IsActive);
         _platform!.screenSize = BackBufferSize();
@@ -119,7 +122,6 @@ public sealed class FrostTempleGame : Game
     protected override void Draw(GameTime gameTime)
     {
         var world = _world!;
-        int frameToCapture = _options.frames ?? 1;
         if (capturing && _framesStepped >= frameToCapture)
         {
             CaptureScreenshot(world);

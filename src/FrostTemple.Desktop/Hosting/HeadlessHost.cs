@@ -28,7 +28,7 @@ public static class HeadlessHost
         });
         int frames = options.frames ?? throw new ArgumentException("A headless run needs a number of frames.");
         int ran = 0;
-        while (ran < frames && !platform.quitRequested)
+        while (ran < frames && !platform.quitRequested && LevelRunner.problem == null)
         {
             world.Step(FRAME_TIME);
             ran++;

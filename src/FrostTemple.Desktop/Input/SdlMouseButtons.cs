@@ -28,7 +28,7 @@ public static unsafe class SdlMouseButtons
     public static bool TryInstall()
     {
         if (_installed) return true;
-        if (!TryLoadSdl(out var library)) return false;
+        if (!SdlLibrary.TryLoad(out var library)) return false;
         if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)) return false;
         var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
         addWatch(&Watch, IntPtr.Zero);
@@ -62,14 +62,5 @@ public static unsafe class SdlMouseButtons
             if (_buffer.Count < 256) _buffer.Add(ev);
         }
         return 1;
-    }
-
-    private static bool TryLoadSdl(out IntPtr library)
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        // The copy MonoGame loaded, so the watch lands on the SDL that runs the window.
-        string bundled = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-        if (File.Exists(bundled) && NativeLibrary.TryLoad(bundled, out library)) return true;
-        return NativeLibrary.TryLoad(name, out library);
     }
 }

@@ -17,9 +17,17 @@ public static class LevelRunner
     /// <summary>A windowless run stops after this much game time per move at the latest, in case a level never settles.</summary>
     private const int _HEADLESS_FRAMES_PER_MOVE = 60 * 30;
     private const int _HEADLESS_FRAMES_AT_LEAST = 60 * 60;
+    /// <summary>A level text is a couple of kilobytes; anything far larger is not one.</summary>
+    public const long MAX_LEVEL_FILE_BYTES = 64 * 1024;
+
+    private static string? _levelFileText;
+    private static string? _attachProblem;
 
     /// <summary>The runner of this process's level run; one game runs per process.</summary>
     public static DirectLevelRunner? lastRunner { get; private set; }
+
+    /// <summary>Why the requested level could not be played (no such level, or not a playable one); null otherwise.</summary>
+    public static string? problem => _attachProblem ?? lastRunner?.failure;
 
     public static void AddOptions(CommandLine commandLine)
     {
@@ -37,7 +45,17 @@ public static class LevelRunner
         if (file != null && level != null) return "--level-file and --level cannot be combined";
         if (moves != null && file == null && level == null) return "--moves needs a level to play (--level-file or --level)";
         if (moves != null && DirectLevelRunner.CheckMoves(moves) is string problem) return problem;
-        if (file != null && !File.Exists(file)) return $"there is no level file {file}";
+        if (file != null)
+        {
+            try
+            {
+                _levelFileText = RegularFile.ReadText(file, MAX_LEVEL_FILE_BYTES);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e is FileNotFoundException ? $"there is no level file {file}" : $"cannot read the level file: {e.Message}";
+            }
+        }
         if (level != null && !DirectLevelRunner.TryParseLevelID(level, out _, out _)) return $"\"{level}\" is not a level id such as 01_05";
         if (requested(options) && options.headless && options.frames == null)
             options.frames = Math.Max(_HEADLESS_FRAMES_AT_LEAST, (moves?.Length ?? 0) * _HEADLESS_FRAMES_PER_MOVE);
@@ -50,30 +68,25 @@ public static class LevelRunner
         if (!requested(options)) return;
         string moves = options.GetExtra(MOVES_OPTION) ?? "";
         DirectLevelRunner? runner;
-        if (options.GetExtra(LEVEL_FILE_OPTION) is string file)
+        // A window shows why its level is not there, in place of the title.
+        if (!options.headless) new GameObject(world, nameof(LaunchProblemNotice)).AddComponent<LaunchProblemNotice>();
+        if (_levelFileText != null)
         {
-            string text;
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                world.log.Write(LogLevel.Error, $"Cannot read the level file {file}: {e.Message}");
-                return;
-            }
-            runner = DirectLevelRunner.OpenLevelText(world, text, moves);
+            runner = DirectLevelRunner.OpenLevelText(world, _levelFileText, moves);
         }
         else
         {
             runner = DirectLevelRunner.OpenShippedLevel(world, options.GetExtra(LEVEL_OPTION)!, moves, out string? error);
             if (runner == null)
             {
+                _attachProblem = error;
                 world.log.Write(LogLevel.Error, $"Cannot open the level: {error}");
                 return;
             }
         }
-        runner.quitWhenFinished = options.headless;
+        // A script ends the run once it has played out, in a window as without one.
+        runner.quitWhenFinished = options.headless || moves.Length > 0;
+        runner.refusesInvalidLevel = true;
         runner.waitsForRestBetweenMoves = true;
         // Without a script the level is the player's: each attempt's end is told and the level starts over.
         runner.interactive = !options.headless && moves.Length == 0;
@@ -84,7 +97,7 @@ public static class LevelRunner
     /// <summary>The closing lines of a level run, if this run opened a level.</summary>
     public static void WriteReport(TextWriter writer)
     {
-        lastRunner?.WriteReport(writer);
+        if (lastRunner?.failure == null) lastRunner?.WriteReport(writer);
         writer.Flush();
     }
 }

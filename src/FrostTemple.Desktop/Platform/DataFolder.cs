@@ -36,5 +36,19 @@ public static class DataFolder
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify));
     }
 
+    /// <summary>Makes sure the folder exists; null when it does, otherwise why it cannot be made.</summary>
+    public static string? Create(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"cannot use the data folder {dataFolder}: {e.Message}";
+        }
+    }
+
     public static string LogFile(string dataFolder) => Path.Combine(dataFolder, "Logs", "FrostTemple.log");
 }

@@ -67,6 +67,15 @@ public sealed class DesktopPlatform : IPlatformServices
     }
 
     /// <summary>
+    /// Whether a window can open here. Windows and macOS always have a screen; elsewhere a desktop
+    /// session names its display in DISPLAY (X11) or WAYLAND_DISPLAY, and without either the
+    /// window library opens nothing and reports no error.
+    /// </summary>
+    public static bool HasDisplay(Func<string, string?> environment)
+        => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+           || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+
+    /// <summary>
     /// The English name of a culture's language ("Dutch" for nl-BE), or "English" when the
     /// machine sets no language at all.
     /// </summary>

@@ -7,8 +7,11 @@ public interface ILogSink : IDisposable
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The diagnostic log of a world: every line goes to every sink and is counted.</summary>
-public sealed class Logger : IDisposable
+/// <summary>
+/// The diagnostic log of a world: every line goes to every sink and is counted. The sinks belong
+/// to whoever made them: a host still writes its last lines (a crash) after the world is gone.
+/// </summary>
+public sealed class Logger
 {
     private readonly List<ILogSink> _sinks;
     public int errorCount { get; private set; }
@@ -23,11 +26,6 @@ public sealed class Logger : IDisposable
         if (level == LogLevel.Error) errorCount++;
         else if (level == LogLevel.Warning) warningCount++;
         for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
-    }
-
-    public void Dispose()
-    {
-        foreach (var s in _sinks) s.Dispose();
     }
 }
 

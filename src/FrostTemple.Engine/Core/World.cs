@@ -240,7 +240,6 @@ public sealed class World : IDisposable
         tweens.Clear();
         delayedCalls.Clear();
         unscaledDelayedCalls.Clear();
-        log.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

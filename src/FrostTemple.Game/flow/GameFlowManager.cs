@@ -155,13 +155,25 @@ public class GameFlowManager : Singleton<GameFlowManager>
     /// <summary>Moves the selected explorer one step, unless a turn is running or the input is cooling down.</summary>
     public void AttemptPlayerMove(int directionX, int directionY)
     {
-        if (_waitingForMoveCompletion || _remainingMovementInputCooldown != 0f || _selectedPlayer == null) return;
+        if (_StartMove(directionX, directionY)) movesBegun++;
+    }
+
+    /// <summary>
+    /// Moves asked for and begun since the start of the run, refused ones (into a wall) included;
+    /// the walk into a doorway that follows a turn by itself is not one.
+    /// </summary>
+    public int movesBegun { get; private set; }
+
+    private bool _StartMove(int directionX, int directionY)
+    {
+        if (_waitingForMoveCompletion || _remainingMovementInputCooldown != 0f || _selectedPlayer == null) return false;
         // An explorer that has fallen, been hurt or left stays where it went.
-        if (!_selectedPlayer.IsActive()) return;
+        if (!_selectedPlayer.IsActive()) return false;
         _waitingForMoveCompletion = true;
         _continueMovementFlow = true;
         _playerIsMoving = true;
         _selectedPlayer.Move(directionX, directionY);
+        return true;
     }
 
     /// <summary>The explorer turned and stayed: the turn is over and nothing else acts.</summary>
@@ -283,7 +295,7 @@ public class GameFlowManager : Singleton<GameFlowManager>
             var doorway = doorways[i];
             if (doorway.gridY != current.gridY) continue;
             int dx = doorway.gridX - current.gridX;
-            if (dx == 1 || dx == -1) AttemptPlayerMove(dx, 0);
+            if (dx == 1 || dx == -1) _StartMove(dx, 0);
         }
     }
 
