@@ -28,4 +28,38 @@ public class AudioTests
         Assert.Equal(output.silent, warnings.Count == 1);
         Assert.DoesNotContain(sink.lines, l => l.level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_track_still_being_rendered_is_not_read_by_the_speakers_until_it_is_ready()
+    {
+        var sink = new MemoryLogSink();
+        using var world = new World();
+        var output = new MonoGameAudioOutput(new List<ILogSink> { sink });
+        bool rendered = false, readEarly = false;
+        var track = new AudioClip("Track", () =>
+        {
+            readEarly |= !rendered;
+            return Enumerable.Range(0, 44100 * 6).Select(i => MathF.Sin(i * 0.05f) * 0.3f).ToArray();
+        }, () => rendered, 44100);
+        var source = new GameObject(world, "Music").AddComponent<AudioSource>();
+        source.clip = track;
+        source.loop = true;
+
+        output.Probe();
+        source.Play();
+        output.UpdateSource(source);
+        output.StartSourcesNowReady();
+        rendered = true;
+        for (int frame = 0; frame < 200 && track.nativeHandle == null && !output.silent; frame++)
+        {
+            output.StartSourcesNowReady();
+            Thread.Sleep(5);
+        }
+        output.Dispose();
+
+        // Without speakers nothing is read at all; with them, only once the track is rendered.
+        Assert.False(readEarly);
+        Assert.True(output.silent || track.nativeHandle != null);
+        Assert.DoesNotContain(sink.lines, l => l.level == LogLevel.Error);
+    }
 }

@@ -14,6 +14,11 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private bool _silent;
     private readonly Dictionary<AudioSource, SourcePlayback> _playing = new();
     private readonly List<AudioSource> _waitingForClips = new();
+    private readonly Dictionary<AudioClip, Task<byte[]>> _converting = new();
+
+    // A music track is minutes of samples; turning it into PCM on the frame thread would hold
+    // up a frame or three, so tracks longer than this are converted on a worker first.
+    private const float _CONVERT_ON_A_WORKER_SECONDS = 5f;
 
     private sealed class SourcePlayback
     {
@@ -66,9 +71,9 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     public void UpdateSource(AudioSource source)
     {
         if (source.clip == null) { StopSource(source); return; }
-        if (!source.clip.isReady)
+        if (!_ReadyToPlay(source.clip))
         {
-            // A track still being rendered starts when it is ready (see StartSourcesNowReady).
+            // A track still being rendered or converted starts when it is ready (see StartSourcesNowReady).
             StopSource(source);
             if (!_waitingForClips.Contains(source)) _waitingForClips.Add(source);
             return;
@@ -113,7 +118,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             var source = _waitingForClips[i];
             if (source.destroyed || !source.isPlaying || source.clip == null) _waitingForClips.RemoveAt(i);
-            else if (source.clip.isReady)
+            else if (_ReadyToPlay(source.clip))
             {
                 _waitingForClips.RemoveAt(i);
                 UpdateSource(source);
@@ -132,13 +137,25 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         foreach (var source in gone) StopSource(source);
     }
 
+    /// <summary>True when the clip's samples are rendered and, for a long track, converted to PCM; starts that conversion if need be.</summary>
+    private bool _ReadyToPlay(AudioClip clip)
+    {
+        if (clip.nativeHandle != null || _silent) return true;
+        if (!clip.isReady) return false;
+        if (clip.length < _CONVERT_ON_A_WORKER_SECONDS) return true;
+        if (_converting.TryGetValue(clip, out var conversion)) return conversion.IsCompleted;
+        _converting[clip] = Task.Run(() => ToPcm16(clip.samples));
+        return false;
+    }
+
     private SoundEffect? EffectOf(AudioClip clip)
     {
         if (_silent) return null;
         if (clip.nativeHandle is SoundEffect cached) return cached;
         try
         {
-            var effect = new SoundEffect(ToPcm16(clip.samples), clip.sampleRate, AudioChannels.Mono);
+            var pcm = _converting.Remove(clip, out var conversion) ? conversion.Result : ToPcm16(clip.samples);
+            var effect = new SoundEffect(pcm, clip.sampleRate, AudioChannels.Mono);
             clip.nativeHandle = effect;
             return effect;
         }

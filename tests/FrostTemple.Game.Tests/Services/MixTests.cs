@@ -1,4 +1,3 @@
-using System.Reflection;
 using FrostTemple.Content;
 
 /// <summary>Every sound of the game as rendered, measured against the mix it is meant to have.</summary>
@@ -7,11 +6,8 @@ public class MixTests
     private static readonly double _CEILING = Math.Pow(10, Mix.PEAK_CEILING_DB / 20);
     private static readonly float _MINUS_60_DB = 0.001f;
 
-    public static IEnumerable<object[]> EveryAudioID() =>
-        typeof(AudioIDs).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => new object[] { (string)f.GetRawConstantValue()! });
-
     [Theory]
-    [MemberData(nameof(EveryAudioID))]
+    [MemberData(nameof(GameSoundsTests.EveryAudioID), MemberType = typeof(GameSoundsTests))]
     public void Every_sound_is_as_loud_as_its_category_and_never_peaks_past_the_ceiling(string audioID)
     {
         double target = Mix.Target(GameSounds.CategoryOf(audioID));
@@ -24,7 +20,7 @@ public class MixTests
     }
 
     [Theory]
-    [MemberData(nameof(EveryAudioID))]
+    [MemberData(nameof(GameSoundsTests.EveryAudioID), MemberType = typeof(GameSoundsTests))]
     public void Every_sound_keeps_most_of_its_weight_where_laptop_speakers_can_play_it(string audioID)
     {
         foreach (var samples in GameSounds.Samples(audioID))
@@ -32,7 +28,7 @@ public class MixTests
     }
 
     [Theory]
-    [MemberData(nameof(EveryAudioID))]
+    [MemberData(nameof(GameSoundsTests.EveryAudioID), MemberType = typeof(GameSoundsTests))]
     public void No_sound_starts_or_stops_with_a_click_nor_is_cut_off_while_it_still_rings(string audioID)
     {
         foreach (var samples in GameSounds.Samples(audioID))
