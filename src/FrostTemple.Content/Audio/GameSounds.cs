@@ -87,8 +87,8 @@ public static class GameSounds
 
     /// <summary>
     /// Makes the sound library a resource the audio manager loads by path, and starts rendering
-    /// the sounds off the frame thread, so that by the time a screen asks for its music the
-    /// samples are usually ready. A sound asked for sooner is rendered (or waited for) then.
+    /// the sounds off the frame thread. A track asked for sooner goes on its channel at once and
+    /// is heard when it is ready; an effect asked for sooner is rendered (or waited for) then.
     /// </summary>
     public static void Install(World world)
     {
