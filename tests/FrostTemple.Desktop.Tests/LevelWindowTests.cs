@@ -96,6 +96,39 @@ public class LevelWindowTests
                 $"a corner plate touches the edge of the {width}×{height} picture: {spot}");
     }
 
+    /// <summary>
+    /// A small field (a five-by-five square of floor reached by a corridor from the entrance, with
+    /// the red star plate at its four corners, everything else water): the camera frames the cells
+    /// in use, so the four plates are all in the picture and spread over much of it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(960, 720)]    // 4:3
+    [InlineData(1260, 540)]   // 21:9
+    [InlineData(1280, 720)]   // 16:9
+    public void A_small_field_is_seen_up_close_and_whole(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var cells = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F"), (2, 5, "F") };
+        for (int x = 3; x <= 7; x++)
+            for (int y = 3; y <= 7; y++)
+                cells.Add((x, y, (x == 3 || x == 7) && (y == 3 || y == 7) ? "S4" : "F"));
+        File.WriteAllText(temp["small.txt"], _Level(".", cells.ToArray()));
+        string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+        var run = GameProcess.Run("--level-file", temp["small.txt"], "--window-size", size, "--screenshot", temp["shot.png"], "--frames", "30", "--data-dir", temp["data"]);
+        Assert.True(run.exitCode == 0, run.ToString());
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(temp["shot.png"]), ColorComponents.RedGreenBlueAlpha);
+        var spots = _RedSpots(image);
+        Assert.True(spots.Count == 4, $"{spots.Count} corner plates seen instead of 4 in {width}×{height}: {string.Join("; ", spots)}");
+        const int margin = 4;
+        foreach (var spot in spots)
+            Assert.True(spot.minX > margin && spot.minY > margin && spot.maxX < width - margin && spot.maxY < height - margin,
+                $"a corner plate touches the edge of the {width}×{height} picture: {spot}");
+        // The whole grid seen from afar would put these four plates within a third of the picture.
+        int spreadX = spots.Max(s => s.maxX) - spots.Min(s => s.minX), spreadY = spots.Max(s => s.maxY) - spots.Min(s => s.minY);
+        Assert.True(spreadX > width * 0.3f || spreadY > height * 0.45f, $"the small field is seen from afar: its plates span {spreadX}×{spreadY} of {width}×{height}");
+    }
+
     private readonly record struct Spot(int pixels, int minX, int minY, int maxX, int maxY);
 
     /// <summary>The red regions of the picture large enough to be a plate (a few stray pixels are not).</summary>

@@ -28,7 +28,7 @@ public static class BoardPreview
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         foreach (var (p, s) in sprites)
         {
-            if (p.sprite == "Water/Sea") continue;
+            if (p.sprite == "Water/Sea_01") continue;
             var size = s.size;
             minX = MathF.Min(minX, p.position.X - s.pivot.X * size.X);
             maxX = MathF.Max(maxX, p.position.X + (1 - s.pivot.X) * size.X);
@@ -70,7 +70,7 @@ public static class BoardPreview
 
     private static List<Placed> Layout()
     {
-        var list = new List<Placed> { new("Water/Sea", CellPosition(6, 4), int.MinValue, false) };
+        var list = new List<Placed> { new("Water/Sea_01", CellPosition(6, 4), int.MinValue, false) };
         void Tile(int gx, int gy, string name, int elevation = 0, float lowered = 0f) =>
             list.Add(new(name, CellPosition(gx, gy) - new Vector2(0, lowered), Order(gx, gy, elevation, 1), false));
         void Thing(int gx, int gy, string name, int priority = 8, bool flip = false, int elevation = 0, float lift = 0f) =>
@@ -78,7 +78,7 @@ public static class BoardPreview
 
         // Row 8: the three weak looks, the strong looks (intact, cracked, crumbling) and permanent stone.
         string[] row8 = { "Tiles/Weak_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Weak_C/Idle", "Tiles/Strong_A/Idle", "Tiles/Strong_B/Cracked", "Tiles/Strong_C/Idle", "Tiles/Permanent/Idle", "Tiles/Permanent/Idle" };
-        string[] row7 = { "Tiles/Jump_Left/Idle", "Tiles/Jump_Right/Idle", "Tiles/Jump_Up/Idle", "Tiles/Jump_Down/Idle", "Tiles/Empty/Idle", "Tiles/Obstacle/Idle", "Tiles/Weak_A/Collapse_02", "Tiles/Doorway/Idle" };
+        string[] row7 = { "Tiles/Jump_Left/Idle", "Tiles/Jump_Right/Idle", "Tiles/Jump_Up/Idle", "Tiles/Jump_Down/Idle", "Tiles/Empty/Idle", "Tiles/Obstacle_01/Tall", "Tiles/Weak_A/Collapse_02", "Tiles/Doorway/Idle" };
         string[] row6 = { "Tiles/SwitchTrigger_1/Up", "Tiles/SwitchTrigger_2/Up", "Tiles/SwitchTrigger_3/Pressed", "Tiles/SwitchTrigger_4/Up", "Tiles/Permanent/Idle", "Tiles/Weak_B/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_C/Idle" };
         string[] row5 = { "Tiles/SwitchPlatform_1/Raised", "Tiles/SwitchPlatform_2/Raised", "Tiles/SwitchPlatform_3/Lowered", "Tiles/SwitchPlatform_4/Raised", "Tiles/Empty/Idle", "Tiles/Weak_A/Idle", "Tiles/Permanent/Idle", "Tiles/Strong_B/Idle" };
         string[] row4 = { "Tiles/TrapTrigger_1/Up", "Tiles/TrapTrigger_2/Up", "Tiles/TrapTrigger_3/Pressed", "Tiles/TrapTrigger_4/Up", "Tiles/Weak_C/Idle", "Tiles/Strong_C/Idle", "Tiles/Permanent/Idle", "Tiles/Weak_B/Idle" };
@@ -98,8 +98,8 @@ public static class BoardPreview
             }
 
         // A corner of the rampart behind the board: obstacle blocks en masse, as the border of a level has them.
-        for (int gx = 1; gx <= 9; gx++) Tile(gx, 9, "Tiles/Obstacle/Idle");
-        for (int gy = 5; gy <= 8; gy++) Tile(1, gy, "Tiles/Obstacle/Idle");
+        for (int gx = 1; gx <= 9; gx++) Tile(gx, 9, "Tiles/Obstacle_01/Tall");
+        for (int gy = 5; gy <= 8; gy++) Tile(1, gy, "Tiles/Obstacle_01/Tall");
 
         // Ripples along the edges that face the holes.
         list.Add(new("Water/Ripple_01", CellPosition(5, 7), Order(5, 7, 0, 2), false));

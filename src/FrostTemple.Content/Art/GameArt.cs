@@ -14,7 +14,7 @@ namespace FrostTemple.Content;
 ///
 /// Name patterns. {V} is a multiple-tile variant A, B or C; {N} a switch/trap variant 1 … 4
 /// (1 amber sun, 2 jade leaf, 3 violet moon, 4 crimson star); {Dir} a jump direction Left, Right,
-/// Up, Down (grid −x, +x, +y, −y); {E} an explorer variant Female or Male; {P} a pack id 01 … 06;
+/// Up, Down (grid −x, +x, +y, −y); {E} an explorer variant Female or Male; {P} a pack id 01 … 06 (the board's surroundings wear its look, <see cref="PackLooks"/>);
 /// {Face} Front (facing grid +x, toward the screen's lower right; mirror it for grid −y) or Back
 /// (facing grid +y, toward the upper right; mirror it for grid −x); {k} a two-digit frame
 /// number from 00. Frame counts are the constants of the art classes.
@@ -23,16 +23,17 @@ namespace FrostTemple.Content;
 /// |---|---|---|
 /// | Tiles/Weak_{V}/Idle, Tiles/Weak_{V}/Collapse_{k} | collapse 6 | tile position: lowest corner of the top diamond |
 /// | Tiles/Strong_{V}/Idle, /Crack_{k}, /Cracked, /Collapse_{k} | crack 3 (intact → cracked), collapse 6 (from cracked) | tile position |
-/// | Tiles/Permanent/Idle, Tiles/Obstacle/Idle, Tiles/Doorway/Idle, Tiles/Empty/Idle | 1 | tile position |
+/// | Tiles/Permanent/Idle, Tiles/Doorway/Idle, Tiles/Empty/Idle | 1 | tile position |
+/// | Tiles/Obstacle_{P}/Tall, /Low, /Ruin_{r} (r 1 … 3) | 1; a whole block, one broken down to its footing, a ruin in the water | tile position |
 /// | Tiles/Jump_{Dir}/Idle, Tiles/Jump_{Dir}/Collapse_{k} | collapse 6 | tile position |
 /// | Tiles/SwitchTrigger_{N}/Up, /Pressed | 1 | tile position |
 /// | Tiles/SwitchPlatform_{N}/Raised, /Lowered | 1; top face painted 0.36 above the floor; the lowered one, drawn 0.36 lower, shows sides only down to the waterline | tile position (unlowered) |
 /// | Tiles/TrapTrigger_{N}/Up, /Pressed, /Collapse_{k} | collapse 6 | tile position |
 /// | Tiles/SwitchPlatformMask, Tiles/SwitchPlatformMaskShadow | 1 | tile position |
-/// | Water/Sea | 1, low resolution | its centre |
+/// | Water/Sea_{P} | 1, low resolution; each pack's water | its centre |
 /// | Water/Ripple_{k} | 4; along the tile's front-right edge, mirror for the front-left edge | tile position |
-/// | Decor/{Piece} (see <see cref="DecorArt"/>) | 1 or idle frames | foot of the piece on the water |
-/// | Decor/WallSegment, Decor/WallDoorway, Decor/WallEnd | 1; two cells of the back wall along grid +y, its end pier | the outer edge's point at floor height where the piece starts |
+/// | Decor/{Piece}_{P}, Decor/GreatTentacle_{k}, Decor/SquidShadow (see <see cref="DecorArt"/>) | 1 or idle frames | foot of the piece on the water |
+/// | Decor/WallSegment_{P}, Decor/WallDoorway_{P}, Decor/WallEnd_{P} | 1; two cells of the back wall along grid +y, its end pier | the outer edge's point at floor height where the piece starts |
 /// | Explorers/{E}/{Face}/{Anim}_{k} with Anim = Idle, Walk, Jump, Fall, Refuse, Hurt, Activate, Checkpoint, Passive | see <see cref="ExplorerArt"/> | feet, on the top-face centre |
 /// | Markers/Checkpoint_{E}/{Face} | 1 | foot of the pole, top-face centre |
 /// | Doors/Left/{State}, Doors/Right/{State} with State = Closed, Opening_{k}, Open | opening 3 | top-face centre |
@@ -48,7 +49,7 @@ namespace FrostTemple.Content;
 /// | Traps/Launcher_{N}/Right, /Left, Traps/Launcher_{N}/Fire_{Right|Left}_{k} | fire 3 | top-face centre |
 /// | Traps/Projectile_{N}/Fly_{Right|Left}_{k} | 2 | top-face centre |
 /// | Traps/Ray_{N}/{Start|Middle|End|StartEnd}_{Right|Left} | 1 | top-face centre of its cell |
-/// | Particles/{Shard_k, Splash_k, Bubble, Dust, Spark} | | centre |
+/// | Particles/{Shard_k, Splash_k, Bubble, Dust, Spark}, the weather's Particles/{Snowflake, Glint, FrostMote, Ember} | | centre |
 /// | Shadows/Moving | 1; the only ground shadow, frames of explorers and creatures carry none | its centre |
 /// | Shadows/MaskTop | 1; the cell's top diamond | top-face centre |
 /// | Shadows/MaskBase_{Up|Right|Down|Left} | 1; the cell's diamond at the waterline | tile position |
@@ -85,6 +86,7 @@ public static class GameArt
         foreach (var r in ObjectArt.Recipes()) yield return r;
         foreach (var r in EnemyArt.Recipes()) yield return r;
         foreach (var r in TrapArt.Recipes()) yield return r;
+        foreach (var r in WeatherArt.Recipes()) yield return r;
         foreach (var r in UiArt.Recipes()) yield return r;
     }
 }

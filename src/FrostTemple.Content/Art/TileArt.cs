@@ -58,7 +58,18 @@ public static class TileArt
         }
 
         yield return TileBox("Tiles/Permanent/Idle", (c, _) => PermanentTile(c));
-        yield return SpriteRecipe.Around("Tiles/Obstacle/Idle", HW, HW, T + 0.02f, 2 * HH + OBSTACLE_HEIGHT + 0.02f, (c, _) => ObstacleTile(c));
+        foreach (var look in PackLooks.all)
+        {
+            var L = look;
+            string folder = "Tiles/Obstacle_" + look.suffix;
+            yield return SpriteRecipe.Around(folder + "/" + OBSTACLE_TALL, HW, HW, T + 0.02f, 2 * HH + OBSTACLE_HEIGHT + 0.02f, (c, _) => ObstacleTile(c, L));
+            yield return SpriteRecipe.Around(folder + "/" + OBSTACLE_LOW, HW, HW, T + 0.02f, 2 * HH + OBSTACLE_LOW_HEIGHT + 0.02f, (c, _) => LowObstacle(c, L));
+            for (int k = 1; k <= RUIN_VARIANTS; k++)
+            {
+                int variant = k;
+                yield return SpriteRecipe.Around(folder + "/" + OBSTACLE_RUIN + "_" + k, HW, HW, T + 0.02f, 2 * HH + RUIN_HEIGHT + 0.02f, (c, _) => RuinObstacle(c, L, variant));
+            }
+        }
         yield return TileBox("Tiles/Doorway/Idle", (c, _) => DoorwayTile(c));
         yield return TileBox("Tiles/Empty/Idle", (c, _) => EmptyTile(c));
 
@@ -310,8 +321,14 @@ public static class TileArt
         }
     }
 
-    /// <summary>How high an obstacle block stands above the floor: low enough that it never hides the floor behind it.</summary>
+    /// <summary>How high an obstacle block stands above the floor where nothing behind it must be seen.</summary>
     public const float OBSTACLE_HEIGHT = global::ObstacleTile.BLOCK_HEIGHT;
+    /// <summary>How high a block in front of the playing field stands: a broken course that hides no floor behind it.</summary>
+    public const float OBSTACLE_LOW_HEIGHT = global::ObstacleTile.LOW_BLOCK_HEIGHT;
+    /// <summary>The highest the tumbled stones of a ruin reach: they stay below the floor line, just breaking the water.</summary>
+    public const float RUIN_HEIGHT = 0f;
+    public const int RUIN_VARIANTS = 3;
+    public const string OBSTACLE_TALL = "Tall", OBSTACLE_LOW = "Low", OBSTACLE_RUIN = "Ruin";
 
     /// <summary>
     /// A block of frozen slate filling its whole cell, so that neighbouring blocks close up into one
@@ -319,40 +336,42 @@ public static class TileArt
     /// show, laid in two courses whose joints line up from block to block. Darker than every floor,
     /// it frames the board without drawing the eye.
     /// </summary>
-    public static void ObstacleTile(SKCanvas c)
+    /// <summary>The dark of the joints between blocks: the rampart's own shade, deeper.</summary>
+    private static SKColor Seam(PackLook L) => Palette.Darker(L.rampart.rightLow, 0.35f);
+
+    public static void ObstacleTile(SKCanvas c, PackLook L)
     {
         const float h = OBSTACLE_HEIGHT;
-        var stone = new Material(Palette.Hex("#A8BCCB"), Palette.Hex("#8398AA"), Palette.Hex("#74899D"), Palette.Hex("#50657A"),
-            Palette.Hex("#475B70"), Palette.Hex("#2D3E51"), Palette.Hex("#DDEBF4"));
+        var stone = L.rampart;
         Body(c, stone, h);
-        var joint = Palette.Alpha(Palette.slateNight, 0.55f);
+        var joint = Palette.Alpha(Seam(L), 0.55f);
         // The footing course below the floor line, then the block course above it, its joint in the middle.
         Line(c, P(-HW, HH), P(0, 0), joint, 0.014f);
         Line(c, P(0, 0), P(HW, HH), joint, 0.014f);
         Line(c, P(-HW * 0.5f, HH * 0.5f + 0.012f), P(-HW * 0.5f, HH * 0.5f + h - 0.01f), joint, 0.012f);
         Line(c, P(HW * 0.5f, HH * 0.5f + 0.012f), P(HW * 0.5f, HH * 0.5f + h - 0.01f), joint, 0.012f);
         using (var footing = Paint.Poly(P(-HW, HH), P(0, 0), P(HW, HH), P(HW, HH - T), P(0, -T), P(-HW, HH - T)))
-            FillPath(c, footing, Palette.Alpha(Palette.slateNight, 0.22f));
+            FillPath(c, footing, Palette.Alpha(Seam(L), 0.22f));
         // Rime on the block course, thickest just under the top edge, on the lit face most.
         using (var rimeL = Iso.LeftFace(h, h - 0.16f))
-            FillLinear(c, rimeL, P(0, h + HH * 0.5f), P(0, h - 0.16f + HH * 0.5f), Palette.Alpha(Palette.frost, 0.32f), Palette.Alpha(Palette.frost, 0f));
+            FillLinear(c, rimeL, P(0, h + HH * 0.5f), P(0, h - 0.16f + HH * 0.5f), Palette.Alpha(L.cover, 0.32f), Palette.Alpha(L.cover, 0f));
         using (var rimeR = Iso.RightFace(h, h - 0.12f))
-            FillLinear(c, rimeR, P(0, h + HH * 0.5f), P(0, h - 0.12f + HH * 0.5f), Palette.Alpha(Palette.iceLight, 0.18f), Palette.Alpha(Palette.iceLight, 0f));
+            FillLinear(c, rimeR, P(0, h + HH * 0.5f), P(0, h - 0.12f + HH * 0.5f), Palette.Alpha(L.iceLight, 0.18f), Palette.Alpha(L.iceLight, 0f));
 
         // The top: a paving slab with a soft bevel, lit along its back edges, shaded along its front.
         using (var bevelLit = Paint.Poly(Iso.Top(-0.5f, -0.5f, h), Iso.Top(-0.5f, 0.5f, h), Iso.Top(0.5f, 0.5f, h), Iso.Top(0.44f, 0.44f, h), Iso.Top(-0.44f, 0.44f, h), Iso.Top(-0.44f, -0.44f, h)))
-            FillPath(c, bevelLit, Palette.Alpha(Palette.frost, 0.35f));
+            FillPath(c, bevelLit, Palette.Alpha(L.cover, 0.35f));
         using (var bevelShade = Paint.Poly(Iso.Top(-0.5f, -0.5f, h), Iso.Top(0.5f, -0.5f, h), Iso.Top(0.5f, 0.5f, h), Iso.Top(0.44f, 0.44f, h), Iso.Top(0.44f, -0.44f, h), Iso.Top(-0.44f, -0.44f, h)))
-            FillPath(c, bevelShade, Palette.Alpha(Palette.slateNight, 0.16f));
+            FillPath(c, bevelShade, Palette.Alpha(Seam(L), 0.16f));
         // Frost gathered on the slab: a pale sheen toward the light. No marks of its own: on every
         // block of a rampart they would repeat into a pattern.
         using (var slab = Iso.Diamond(h, 0.06f))
         {
             var lit = Iso.Top(-0.3f, 0.3f, h);
-            FillRadial(c, slab, lit, 0.55f, Palette.Alpha(Palette.frost, 0.42f), Palette.Alpha(Palette.frost, 0f));
+            FillRadial(c, slab, lit, 0.55f, Palette.Alpha(L.cover, Math.Clamp(0.42f * L.coverDepth, 0.15f, 0.8f)), Palette.Alpha(L.cover, 0f));
         }
         // Short icicles under the top edge of the outer faces; longer on the shaded side where the melt drips.
-        var icicle = Palette.Alpha(Palette.iceLight, 0.85f);
+        var icicle = Palette.Alpha(L.iceLight, 0.85f);
         foreach (var (t, len) in new[] { (0.22f, 0.07f), (0.68f, 0.1f) })
         {
             var a = P(-HW + t * HW, HH * (1 - t) + h - 0.01f);
@@ -365,6 +384,100 @@ public static class TileArt
             using var drip = Paint.Poly(P(a.X - 0.018f, a.Y - 0.014f), P(a.X + 0.018f, a.Y + 0.014f), P(a.X, a.Y - len));
             FillPath(c, drip, icicle);
         }
+    }
+
+
+    /// <summary>
+    /// A block in front of the playing field, broken down to its footing course: the same stone as
+    /// the rampart and joined to it, but only a step above the floor, so every tile, plate and coin
+    /// behind it stays in sight. Its top is rough with the stumps of the fallen course.
+    /// </summary>
+    public static void LowObstacle(SKCanvas c, PackLook L)
+    {
+        const float h = OBSTACLE_LOW_HEIGHT;
+        var stone = L.rampart;
+        Body(c, stone, h);
+        var joint = Palette.Alpha(Seam(L), 0.5f);
+        Line(c, P(-HW * 0.5f, HH * 0.5f - T + 0.03f), P(-HW * 0.5f, HH * 0.5f + h - 0.01f), joint, 0.012f);
+        Line(c, P(HW * 0.5f, HH * 0.5f - T + 0.03f), P(HW * 0.5f, HH * 0.5f + h - 0.01f), joint, 0.012f);
+        // The broken face of the fallen course: a darker rough band across the top, with seams.
+        using (var rough = Iso.Diamond(h, 0.1f))
+            FillPath(c, rough, Palette.Alpha(Seam(L), 0.18f));
+        using (var seams = new SKPath())
+        {
+            seams.MoveTo(Iso.Top(-0.45f, 0.1f, h)); seams.LineTo(Iso.Top(-0.05f, 0.05f, h)); seams.LineTo(Iso.Top(0.05f, 0.45f, h));
+            seams.MoveTo(Iso.Top(-0.05f, 0.05f, h)); seams.LineTo(Iso.Top(0.1f, -0.45f, h));
+            StrokePath(c, seams, Palette.Alpha(Seam(L), 0.4f), 0.012f);
+        }
+        using (var lit = Iso.Diamond(h, 0.3f))
+            FillRadial(c, lit, Iso.Top(-0.2f, 0.2f, h), 0.4f, Palette.Alpha(L.cover, 0.3f * MathF.Min(1f, L.coverDepth)), Palette.Alpha(L.cover, 0f));
+    }
+
+    /// <summary>
+    /// Out beyond the playing field the temple has fallen into the sea: the cell is water over a
+    /// drowned foundation, with a few tumbled stones of the old wall just breaking the surface.
+    /// Three arrangements, chosen per cell, so a border of ruins never repeats into a ring.
+    /// </summary>
+    public static void RuinObstacle(SKCanvas c, PackLook L, int variant)
+    {
+        // The drowned foundation: a paler shape under the water, broken off on a different side in
+        // each arrangement, so a border of ruins reads as scattered remains and not as a grid.
+        var rng = new Random(300 + variant * 17 + L.id * 5);
+        float cutU = variant == 2 ? 0.5f : 0.15f, cutV = variant == 3 ? 0.5f : 0.2f;
+        using (var slab = Paint.Poly(Iso.Top(-0.42f, -0.42f, -T + 0.02f), Iso.Top(cutU, -0.42f, -T + 0.02f), Iso.Top(0.42f, cutV - 0.1f, -T + 0.02f), Iso.Top(0.42f, 0.42f, -T + 0.02f), Iso.Top(-0.42f, cutV + 0.2f, -T + 0.02f)))
+            FillPath(c, slab, Palette.Alpha(L.stoneMid, 0.07f));
+        // A few tumbled stones just breaking the surface, low and flat; the third arrangement has
+        // one long fallen block.
+        if (variant == 3)
+        {
+            RubbleStone(c, L, -0.05f, 0.05f, 0.34f, 0.13f, -0.12f);
+            return;
+        }
+        int stones = variant;
+        var spots = new List<(float u, float v)>();
+        for (int i = 0; i < stones; i++)
+        {
+            float u = 0, v = 0;
+            for (int attempt = 0; attempt < 12; attempt++)
+            {
+                u = (float)rng.NextDouble() * 0.5f - 0.25f;
+                v = (float)rng.NextDouble() * 0.5f - 0.25f;
+                bool clear = true;
+                foreach (var (su, sv) in spots) if (MathF.Abs(su - u) < 0.3f && MathF.Abs(sv - v) < 0.3f) clear = false;
+                if (clear) break;
+            }
+            spots.Add((u, v));
+        }
+        // Back to front, so nearer stones cover farther ones.
+        spots.Sort((a, b) => (b.v - b.u).CompareTo(a.v - a.u));
+        foreach (var (u, v) in spots)
+        {
+            float size = 0.12f + (float)rng.NextDouble() * 0.07f;
+            RubbleStone(c, L, u, v, size, size * (0.7f + (float)rng.NextDouble() * 0.5f), -0.16f + (float)rng.NextDouble() * 0.08f);
+        }
+    }
+
+    /// <summary>A block of the fallen wall, <paramref name="sizeU"/> by <paramref name="sizeV"/> (half sizes in cell fractions), its top at <paramref name="top"/>.</summary>
+    private static void RubbleStone(SKCanvas c, PackLook L, float u, float v, float sizeU, float sizeV, float top)
+    {
+        var m = L.rampart;
+        float bottom = -T + 0.02f;
+        var l0 = Iso.Top(u - sizeU, v - sizeV, top); var f0 = Iso.Top(u + sizeU, v - sizeV, top); var r0 = Iso.Top(u + sizeU, v + sizeV, top); var b0 = Iso.Top(u - sizeU, v + sizeV, top);
+        var l1 = Iso.Top(u - sizeU, v - sizeV, bottom); var f1 = Iso.Top(u + sizeU, v - sizeV, bottom); var r1 = Iso.Top(u + sizeU, v + sizeV, bottom);
+        using (var left = Paint.Poly(l0, f0, f1, l1)) FillLinear(c, left, l0, l1, m.left, m.leftLow);
+        using (var right = Paint.Poly(f0, r0, r1, f1)) FillLinear(c, right, f0, f1, m.right, m.rightLow);
+        using (var topFace = Paint.Poly(l0, f0, r0, b0)) FillLinear(c, topFace, b0, f0, m.topLit, m.topShade);
+        Line(c, l0, f0, Palette.Alpha(m.rim, 0.6f), 0.01f);
+        // The waterline around the stone.
+        using var wet = Paint.Poly(l1, f1, r1, Iso.Top(u + sizeU, v + sizeV, bottom + 0.04f), Iso.Top(u + sizeU, v - sizeV, bottom + 0.04f), Iso.Top(u - sizeU, v - sizeV, bottom + 0.04f));
+        FillPath(c, wet, Palette.Alpha(L.seaDeep, 0.4f));
+        c.Save();
+        var w = Iso.Top(u, v, bottom);
+        c.Translate(w.X, w.Y);
+        c.Scale(1, Iso.FLAT);
+        using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.3f), 0.012f);
+        c.DrawCircle(0, 0, MathF.Max(sizeU, sizeV) * 1.9f, ring);
+        c.Restore();
     }
 
     public static void DoorwayTile(SKCanvas c)

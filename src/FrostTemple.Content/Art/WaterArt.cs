@@ -9,12 +9,18 @@ public static class WaterArt
     public const int RIPPLE_FRAMES = 4;
     // Wide and tall enough to fill an ultra-wide or a 4:3 window around the board.
     public const float SEA_WIDTH = 40f, SEA_HEIGHT = 28f;
+    public const float SEA_PIXELS_PER_UNIT = 16f;
     private const float T = Iso.TILE_THICKNESS;
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
-        // The sea is a smooth gradient, so a coarse resolution is enough and keeps the atlas small.
-        yield return SpriteRecipe.Around("Water/Sea", SEA_WIDTH / 2, SEA_WIDTH / 2, SEA_HEIGHT / 2, SEA_HEIGHT / 2, (c, _) => Sea(c), 24f);
+        // The sea is a smooth gradient, so a coarse resolution is enough and keeps the atlas small;
+        // each part of the temple has its own water.
+        foreach (var look in PackLooks.all)
+        {
+            var L = look;
+            yield return SpriteRecipe.Around("Water/Sea_" + look.suffix, SEA_WIDTH / 2, SEA_WIDTH / 2, SEA_HEIGHT / 2, SEA_HEIGHT / 2, (c, _) => Sea(c, L), SEA_PIXELS_PER_UNIT);
+        }
         for (int f = 0; f < RIPPLE_FRAMES; f++)
         {
             int frame = f;
@@ -24,22 +30,22 @@ public static class WaterArt
     }
 
     /// <summary>
-    /// The open sea: an even deep teal, a shade lighter toward the upper left where the light comes
+    /// The open sea: an even tone of the pack's water, a shade lighter toward the upper left where the light comes
     /// from and a shade darker toward the lower right, with long soft swells. Every tone change is
     /// broad and eases in and out, so no window shape shows an edge or a spot of light; toward the
     /// picture's border the water settles on the colour the camera clears to.
     /// </summary>
-    public static void Sea(SKCanvas c)
+    public static void Sea(SKCanvas c, PackLook L)
     {
         float w = SEA_WIDTH / 2, h = SEA_HEIGHT / 2;
         using var rect = new SKPath();
         rect.AddRect(new SKRect(-w, -h, w, h));
         // Along the light's direction, over about the width of a wide window.
         FillLinear(c, rect, P(-15f, 9f), P(15f, -9f),
-            new[] { Palette.Mix(Palette.waterMid, Palette.water, 0.35f), Palette.Mix(Palette.waterMid, Palette.water, 0.7f), Palette.water, Palette.Mix(Palette.water, Palette.waterDeep, 0.45f) },
+            new[] { Palette.Mix(L.seaMid, L.sea, 0.35f), Palette.Mix(L.seaMid, L.sea, 0.7f), L.sea, Palette.Mix(L.sea, L.seaDeep, 0.45f) },
             new[] { 0f, 0.35f, 0.6f, 1f });
         // The light itself: a wide glow with a bell-shaped fall-off (no rim where it ends).
-        SoftEllipse(c, rect, P(-6.5f, 4.5f), 15f, 10f, Palette.waterLight, 0.16f, fadeOut: true);
+        SoftEllipse(c, rect, P(-6.5f, 4.5f), 15f, 10f, L.seaGlow, 0.16f, fadeOut: true);
         // Long soft swells along the board's diagonal.
         var rng = new Random(3);
         for (int i = 0; i < 190; i++)
@@ -54,7 +60,7 @@ public static class WaterArt
         }
         // Toward the border the water deepens gently to the camera's clear colour, in the sea's own
         // proportions so that wide and tall windows darken alike, and reaches it only at the very edge.
-        SoftEllipse(c, rect, P(0, 0), w * 1.05f, h * 1.05f, Palette.waterDeep, 1f, fadeOut: false);
+        SoftEllipse(c, rect, P(0, 0), w * 1.05f, h * 1.05f, L.seaDeep, 1f, fadeOut: false);
     }
 
     /// <summary>

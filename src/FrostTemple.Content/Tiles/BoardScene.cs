@@ -14,6 +14,7 @@ public static class BoardScene
     public const string WALL_RIGHT_WITHOUT_DOORWAY = "WallRightWithoutDoorway";
     public const string WALL_RIGHT_WITH_DOORWAY = "WallRightWithDoorway";
     public const string WATER_RIPPLES = "WaterRipples";
+    public const string WEATHER = "Weather";
     /// <summary>With the on-screen controls on the right, the board moves left by this much to stay clear of them.</summary>
     public const float RIGHT_CONTROLS_OFFSET_X = -1.2f;
 
@@ -37,16 +38,16 @@ public static class BoardScene
         var sea = _Child(world, background, SEA);
         sea.localPosition = centre;
         var seaRenderer = sea.AddComponent<SpriteRenderer>();
-        seaRenderer.sprite = TileSprites.Get("Water/Sea");
+        seaRenderer.sprite = TileSprites.Get("Water/Sea_01");
         seaRenderer.sortingOrder = _SEA_SORTING_ORDER;
 
         var environment = _Child(world, background, ENVIRONMENT);
         // The left wall stands behind column 0: the temple's back wall, with the entrance's arch.
         var left = _Child(world, environment, WALL_LEFT);
-        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, left, 0, start, "Decor/WallSegment");
-        _WallSegment(world, left, 0, _DOORWAY_WALL_START, "Decor/WallDoorway");
+        foreach (var start in _WALL_STARTS_AROUND_DOORWAY) _WallSegment(world, left, 0, start, "Decor/WallSegment_01");
+        _WallSegment(world, left, 0, _DOORWAY_WALL_START, "Decor/WallDoorway_01");
         // Drawn last, over the first segment, so the wall ends at the board's left corner as a solid pier.
-        _WallSegment(world, left, 0, _WALL_STARTS_AROUND_DOORWAY[0], "Decor/WallEnd");
+        _WallSegment(world, left, 0, _WALL_STARTS_AROUND_DOORWAY[0], "Decor/WallEnd_01");
 
         // The right wall would stand in front of column 14, between the player and the board: at
         // any height it hides the floor, holes and the exit behind it. The border of obstacle blocks
@@ -60,6 +61,13 @@ public static class BoardScene
 
         var gridManager = new GameObject(world, nameof(GridManager));
         gridManager.AddComponent<GridManager>().SetSceneValues(RIGHT_CONTROLS_OFFSET_X);
+
+        // The weather hangs over the whole view, centred where the board is.
+        var weather = _Child(world, background, WEATHER);
+        weather.localPosition = centre;
+        var weatherSystem = weather.AddComponent<ParticleSystem>();
+        var dresser = new GameObject(world, nameof(BoardDresser));
+        dresser.AddComponent<BoardDresser>().SetSceneValues(background, seaRenderer, weatherSystem);
     }
 
     private static GameObject _Child(World world, GameObject parent, string name)

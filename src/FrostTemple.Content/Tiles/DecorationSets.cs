@@ -16,7 +16,8 @@ internal static class DecorationSets
     private const int _TENTACLE_FRAMES = 4;
     private const float _TENTACLE_FRAMES_PER_SECOND = 4f;
 
-    private static readonly string[] _REGULAR_PIECES = { "Decor/IceRock_1", "Decor/IceRock_2", "Decor/IceRock_3", "Decor/IceFloe", "Decor/Pillar", "Decor/BrokenPillar", "Decor/Ruin" };
+    // Painted in the Entrance Hall's look; the board dresser gives each level its own pack's pieces.
+    private static readonly string[] _REGULAR_PIECES = { "Decor/IceRock_1_01", "Decor/IceRock_2_01", "Decor/IceRock_3_01", "Decor/IceFloe_01", "Decor/Pillar_01", "Decor/BrokenPillar_01", "Decor/Ruin_01" };
 
     // Cells in the water around the board, going round from the back; none behind the left wall.
     // Each is far enough out that the tallest piece (a pillar or a great tentacle, about 2.6 high)

@@ -178,6 +178,24 @@ public partial class GridManager : Singleton<GridManager>
         return "";
     }
 
+    /// <summary>
+    /// Whether a cell belongs to the playing field as a player reads it: it holds a tile other than a
+    /// block or open water, or something stands or waits on it (a launcher on a block, a peeking
+    /// enemy in the water). The camera frames these cells, and a block in front of one is broken
+    /// down so that it hides nothing.
+    /// </summary>
+    public bool IsCellInUse(int gridX, int gridY)
+    {
+        if (!IsInsideGrid(gridX, gridY)) return false;
+        var tile = _tiles[gridX][gridY];
+        if (tile == null) return false;
+        if (tile is not ObstacleTile && tile is not EmptyTile) return true;
+        // Launchers and creatures in the water are not recorded on their tiles; look through the objects.
+        for (int i = 0; i < _tileObjects.Count; i++)
+            if (_tileObjects[i].currentTile == tile) return true;
+        return false;
+    }
+
     /// <summary>How many tiles that an explorer can still use up are left: active multiple, jump and trap trigger tiles.</summary>
     public int GetRemainingTilesAmount()
     {

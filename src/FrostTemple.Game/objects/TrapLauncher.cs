@@ -34,7 +34,7 @@ public class TrapLauncher : TileObject
     protected override void _SetPosition()
     {
         base._SetPosition();
-        if (currentTile is ObstacleTile) gameObject.localPosition += new Vector2(0f, ObstacleTile.BLOCK_HEIGHT);
+        if (currentTile is ObstacleTile block) gameObject.localPosition += new Vector2(0f, block.blockHeight);
     }
 
     /// <summary>The two pictures of the resource: firing toward grid +x and toward grid −x.</summary>

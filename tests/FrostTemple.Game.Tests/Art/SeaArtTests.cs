@@ -8,11 +8,16 @@ namespace FrostTemple.Game.Tests.Art;
 /// <summary>The open sea behind the board must fill any window shape evenly, without a ring or a spot of light.</summary>
 public sealed class SeaArtTests
 {
-    [Fact]
-    public void The_sea_settles_on_the_cameras_clear_colour_at_its_border()
+    public static TheoryData<int> Packs() => new(1, 2, 3, 4, 5, 6);
+
+    /// <summary>The camera clears to the pack's deepest water, so the sea must end in that colour.</summary>
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_sea_settles_on_the_cameras_clear_colour_at_its_border(int pack)
     {
-        var sea = GameArt.Get("Water/Sea");
-        var clear = (r: 0x08 / 255f, g: 0x2C / 255f, b: 0x3A / 255f);
+        var look = PackLooks.For(pack);
+        var sea = GameArt.Get("Water/Sea_" + look.suffix);
+        var clear = (r: look.seaDeep.Red / 255f, g: look.seaDeep.Green / 255f, b: look.seaDeep.Blue / 255f);
         var r = sea.region;
         foreach (var (x, y) in new[] { (1, 1), (r.width - 2, 1), (1, r.height - 2), (r.width - 2, r.height - 2), (r.width / 2, 1), (r.width / 2, r.height - 2), (1, r.height / 2), (r.width - 2, r.height / 2) })
         {
@@ -27,10 +32,11 @@ public sealed class SeaArtTests
     /// anywhere a window can show (a 21:9 window shows about ±17.5 × ±7.5 units, a 4:3 one about
     /// ±11 × ±8.5).
     /// </summary>
-    [Fact]
-    public void The_seas_light_and_shade_change_without_a_ring_or_a_spot()
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_seas_light_and_shade_change_without_a_ring_or_a_spot(int pack)
     {
-        var sea = GameArt.Get("Water/Sea");
+        var sea = GameArt.Get("Water/Sea_" + PackLooks.For(pack).suffix);
         const float step = 1f;
         float worst = 0f;
         string where = "";

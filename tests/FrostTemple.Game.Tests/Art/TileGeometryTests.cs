@@ -21,7 +21,11 @@ public sealed class TileGeometryTests
             data.Add($"Tiles/Strong_{v}/Idle", 0f);
             data.Add($"Tiles/Strong_{v}/Cracked", 0f);
         }
-        foreach (var n in new[] { "Permanent", "Doorway", "Obstacle" }) data.Add($"Tiles/{n}/Idle", 0f);
+        foreach (var n in new[] { "Permanent", "Doorway" }) data.Add($"Tiles/{n}/Idle", 0f);
+        // Blocks, whole or broken down, fill their cells like floor; only a ruin leaves its cell to the water.
+        foreach (var look in PackLooks.all)
+            foreach (var form in new[] { TileArt.OBSTACLE_TALL, TileArt.OBSTACLE_LOW })
+                data.Add($"Tiles/Obstacle_{look.suffix}/{form}", 0f);
         foreach (var d in new[] { "Left", "Right", "Up", "Down" }) data.Add($"Tiles/Jump_{d}/Idle", 0f);
         for (int i = 1; i <= 4; i++)
         {

@@ -29,10 +29,13 @@ public sealed class TileLookTests
     }
 
     /// <summary>Obstacle blocks line the border of most levels; filling their cells, a row of them closes up into one rampart.</summary>
-    [Fact]
-    public void An_obstacle_block_fills_its_cell_and_stands_half_a_tile_high()
+    [Theory]
+    [InlineData("01")]
+    [InlineData("03")]
+    [InlineData("06")]
+    public void An_obstacle_block_fills_its_cell_and_stands_half_a_tile_high(string pack)
     {
-        var block = GameArt.Get("Tiles/Obstacle/Idle");
+        var block = GameArt.Get("Tiles/Obstacle_" + pack + "/Tall");
         float h = TileArt.OBSTACLE_HEIGHT;
         Assert.Equal(0.5f, h);
         var centre = new Vector2(0, HH + h);

@@ -48,10 +48,13 @@ public sealed class WallArtTests
     /// overlapping and meeting segments join into one wall, at every height from the water to the
     /// snow on its coping.
     /// </summary>
-    [Fact]
-    public void The_back_wall_repeats_every_cell_so_its_segments_join_without_a_step()
+    public static TheoryData<string> Packs() => new("01", "02", "03", "04", "05", "06");
+
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_back_wall_repeats_every_cell_so_its_segments_join_without_a_step(string pack)
     {
-        var sprite = GameArt.Get("Decor/WallSegment");
+        var sprite = GameArt.Get("Decor/WallSegment_" + pack);
         foreach (var (y, depth) in WallPlaces())
             for (float t = 0.02f; t < 0.5f; t += 0.06f)
             {
@@ -63,11 +66,12 @@ public sealed class WallArtTests
     }
 
     /// <summary>The doorway's segment stands among plain ones: beside and above its arch it must be the same wall.</summary>
-    [Fact]
-    public void The_doorway_segment_is_the_plain_wall_around_its_arch()
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_doorway_segment_is_the_plain_wall_around_its_arch(string pack)
     {
-        var plain = GameArt.Get("Decor/WallSegment");
-        var doorway = GameArt.Get("Decor/WallDoorway");
+        var plain = GameArt.Get("Decor/WallSegment_" + pack);
+        var doorway = GameArt.Get("Decor/WallDoorway_" + pack);
         foreach (var (y, depth) in WallPlaces())
             foreach (float t in new[] { 0.02f, 0.08f, 0.14f, 0.86f, 0.92f, 0.98f })
             {
@@ -89,11 +93,12 @@ public sealed class WallArtTests
         foreach (float depth in new[] { 0.2f, 0.5f, 0.8f }) yield return (DecorArt.WALL_HEIGHT + 0.005f, depth * DecorArt.WALL_THICKNESS);
     }
 
-    [Fact]
-    public void The_back_wall_stands_in_the_water_and_its_end_shows_its_thickness()
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_back_wall_stands_in_the_water_and_its_end_shows_its_thickness(string pack)
     {
-        var wall = GameArt.Get("Decor/WallSegment");
-        var end = GameArt.Get("Decor/WallEnd");
+        var wall = GameArt.Get("Decor/WallSegment_" + pack);
+        var end = GameArt.Get("Decor/WallEnd_" + pack);
         // Where no tile stands in front of it (past the board's corners) the wall meets the sea, not air.
         Assert.True(wall.AlphaAt(WallPoint(0.1f, -T + 0.03f, 0f)) > 0.9f);
         // The end pier covers the cut through the wall at its start, from the water to the snow.
@@ -102,11 +107,12 @@ public sealed class WallArtTests
         Assert.True(end.AlphaAt(WallPoint(0.3f, 0.5f, 0f)) < 0.05f, "the end piece paints only the end");
     }
 
-    [Fact]
-    public void The_doorway_segment_has_a_dark_opening_where_the_plain_segment_is_stone()
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_doorway_segment_has_a_dark_opening_where_the_plain_segment_is_stone(string pack)
     {
-        var plain = GameArt.Get("Decor/WallSegment");
-        var doorway = GameArt.Get("Decor/WallDoorway");
+        var plain = GameArt.Get("Decor/WallSegment_" + pack);
+        var doorway = GameArt.Get("Decor/WallDoorway_" + pack);
         foreach (float y in new[] { 0.55f, 0.8f, 1.0f })
         {
             // The middle of the arch, looking through the passage above its sill.

@@ -30,6 +30,38 @@ public class CameraTests
         Assert.True(visibleWidth >= 1920f / 80f - 0.001f);
     }
 
+    /// <summary>
+    /// The reference view at 80 px per unit is 13.5 units high. A framed area is centred and kept
+    /// whole with its margin at every window shape; the camera comes no closer than its limit and
+    /// never shows more than the reference view.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080, 4f, 3f, 6.75f * CameraFitter.MIN_VIEW_FRACTION)]     // tiny area: held at the closest view
+    [InlineData(1920, 1080, 16f, 6f, 8f / (16f / 9f) + CameraFitter.FRAME_MARGIN)]  // wide area: its width decides
+    [InlineData(1260, 540, 10f, 8f, 4f + CameraFitter.FRAME_MARGIN)]            // 21:9: its height decides
+    [InlineData(960, 720, 16f, 6f, 8f / (4f / 3f) + CameraFitter.FRAME_MARGIN)]    // 4:3: its width decides
+    [InlineData(1920, 1080, 40f, 30f, 6.75f)]                                   // larger than the board: the reference view
+    public void A_framed_area_is_centred_and_seen_as_close_as_it_fits(int width, int height, float areaWidth, float areaHeight, float expectedHalfHeight)
+    {
+        var platform = new HeadlessPlatform { screenSize = new Vector2(width, height) };
+        var (world, camera, fitter) = _CreateFitted(platform);
+        using var _w = world;
+        float reference = camera.orthographicSize;
+        var centre = new Vector2(2.5f, -1.5f);
+        fitter.FrameArea(centre, new Vector2(areaWidth, areaHeight));
+        Assert.Equal(expectedHalfHeight, camera.orthographicSize, 3);
+        Assert.Equal(centre, camera.gameObject.localPosition);
+        if (expectedHalfHeight < 6.75f)
+        {
+            Assert.True(camera.orthographicSize * camera.aspect >= areaWidth / 2f - 0.001f, "the area's sides are cut");
+            Assert.True(camera.orthographicSize >= areaHeight / 2f - 0.001f, "the area's top or bottom is cut");
+        }
+
+        fitter.ClearFrame();
+        Assert.Equal(Vector2.Zero, camera.gameObject.localPosition);
+        Assert.Equal(reference, camera.orthographicSize, 3);
+    }
+
     [Fact]
     public void Resizing_the_window_refits_on_the_next_frame()
     {
