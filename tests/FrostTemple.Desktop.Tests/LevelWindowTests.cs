@@ -108,7 +108,7 @@ public class LevelWindowTests
     public void A_small_field_is_seen_up_close_and_whole(int width, int height)
     {
         using var temp = new TempFolder();
-        var cells = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F"), (2, 5, "F") };
+        var cells = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C") };
         for (int x = 3; x <= 7; x++)
             for (int y = 3; y <= 7; y++)
                 cells.Add((x, y, (x == 3 || x == 7) && (y == 3 || y == 7) ? "S4" : "F"));
