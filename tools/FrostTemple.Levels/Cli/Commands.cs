@@ -11,16 +11,30 @@ public static class Commands
     {
         if (args.Length == 0) return Usage();
         var options = new Options(args[1..]);
-        return args[0] switch
+        try
         {
-            "verify" => VerifyCommand.Run(options),
-            "solve" => Solve(options),
-            "play" => Play(options),
-            "bench" => Bench.Run(options),
-            "generate" => GenerateCommand.Run(options),
-            "check-model" => ModelCheck.CheckModelCommand.Run(options),
-            _ => Usage(),
-        };
+            return args[0] switch
+            {
+                "verify" => VerifyCommand.Run(options),
+                "solve" => Solve(options),
+                "play" => Play(options),
+                "bench" => Bench.Run(options),
+                "generate" => GenerateCommand.Run(options),
+                "check-model" => ModelCheck.CheckModelCommand.Run(options),
+                _ => Usage(),
+            };
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static Level LevelNamed(Options options, string command)
+    {
+        if (options.Positional.Count == 0) throw new UsageException($"{command} needs a level: a level file, or a shipped level's id such as 01_05");
+        return LevelArgument.Load(options.Positional[0]);
     }
 
     private static int Usage()
@@ -29,6 +43,7 @@ public static class Commands
             usage:
               verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths and
                      [--deep-states N] [--piece-states N]  the gate of the pack plan (--plan FILE)
+              (FILE is a level text file, or a shipped level's id such as 01_05)
               solve FILE [--max-states N] [--seconds S] [--best-first]
               solve FILE --after MOVES [--max-states N]         the next step from the board MOVES leave (Z undoes)
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
@@ -39,12 +54,11 @@ public static class Commands
         return 2;
     }
 
-    private static SearchLimits Limits(Options o) => new(o.Int("max-states", 3_000_000), o.Double("seconds", 60));
+    private static SearchLimits Limits(Options o) => new(o.States("max-states", 3_000_000), o.Double("seconds", 60));
 
     private static int Solve(Options options)
     {
-        if (options.Positional.Count == 0) return Usage();
-        var level = Level.Load(options.Positional[0]);
+        var level = LevelNamed(options, "solve");
         foreach (var p in Conventions.Check(level)) Console.WriteLine($"warning: {p}");
         if (options.Get("after") is string after) return SolveAfter(level, after, options);
         var limits = Limits(options);
@@ -68,7 +82,7 @@ public static class Commands
         attempt.PlayLetters(after == "true" ? "" : after);
         var board = attempt.Current;
         Console.WriteLine($"after: {attempt.Moves} moves, {board.Outcome}");
-        var next = NextStep.Find(level, board, options.Int("max-states", NextStep.DefaultMaxStates));
+        var next = NextStep.Find(level, board, options.States("max-states", NextStep.DefaultMaxStates));
         string found = next.Status switch { NextStepStatus.Step => Dir.Letters[next.Action].ToString(), NextStepStatus.NoWayOut => "no way out", _ => "not sure" };
         Console.WriteLine($"next: {found}");
         if (next.Status == NextStepStatus.NoWayOut) return 1;
@@ -81,10 +95,11 @@ public static class Commands
     /// <summary>Plays moves on a level and prints the state after each one.</summary>
     private static int Play(Options options)
     {
-        var level = Level.Load(options.Positional[0]);
+        var level = LevelNamed(options, "play");
+        string moves = LevelArgument.CheckMoves(options.Positional.Count > 1 ? options.Positional[1] : "", Dir.Letters);
         var s = level.Start;
         Print(level, s, "start");
-        foreach (char m in options.Positional.Count > 1 ? options.Positional[1] : "")
+        foreach (char m in moves)
         {
             s = Turn.Step(level, s, Dir.FromLetter(m));
             Print(level, s, m.ToString());

@@ -22,6 +22,25 @@ public sealed class Options
 
     public string? Get(string name) => _named.TryGetValue(name, out var v) ? v : null;
     public bool Flag(string name) => _named.ContainsKey(name);
-    public int Int(string name, int fallback) => _named.TryGetValue(name, out var v) ? int.Parse(v) : fallback;
-    public double Double(string name, double fallback) => _named.TryGetValue(name, out var v) ? double.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+
+    /// <summary>A whole number; a value that is not one stops the command with a reason.</summary>
+    public int Int(string name, int fallback, int atLeast = int.MinValue)
+    {
+        if (!_named.TryGetValue(name, out var v)) return fallback;
+        if (int.TryParse(v, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= atLeast) return n;
+        throw new UsageException($"--{name} needs a whole number{(atLeast > int.MinValue ? $" of at least {atLeast}" : "")}, not {_Shown(v)}");
+    }
+
+    /// <summary>A search bound in states: at least one.</summary>
+    public int States(string name, int fallback) => Int(name, fallback, atLeast: 1);
+
+    public double Double(string name, double fallback)
+    {
+        if (!_named.TryGetValue(name, out var v)) return fallback;
+        if (double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d >= 0) return d;
+        throw new UsageException($"--{name} needs a number of at least 0, not {_Shown(v)}");
+    }
+
+    // An option written without a value holds "true".
+    private static string _Shown(string value) => value == "true" ? "nothing" : "\"" + value + "\"";
 }

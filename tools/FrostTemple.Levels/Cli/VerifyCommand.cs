@@ -25,16 +25,17 @@ public static class VerifyCommand
     {
         var paths = options.Positional.Count > 0 ? options.Positional : new List<string> { "src/FrostTemple.Content/LevelPacks" };
         var files = new List<string>();
-        foreach (var p in paths)
+        foreach (var argument in paths)
         {
+            string p = LevelArgument.PathOf(argument);
             if (Directory.Exists(p)) files.AddRange(Directory.GetFiles(p, "*.txt", SearchOption.AllDirectories));
             else if (File.Exists(p)) files.Add(p);
             else { Console.Error.WriteLine($"no such file or folder: {p}"); return 2; }
         }
         files = files.Where(f => !Conventions.IsEditorStart(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
         var plan = options.Get("plan") is { } planPath ? PlanFile.Load(planPath) : PlanFile.Shipped();
-        var limits = new SearchLimits(options.Int("max-states", 3_000_000), options.Double("seconds", 60));
-        int pieceStates = options.Int("piece-states", 1_000_000);
+        var limits = new SearchLimits(options.States("max-states", 3_000_000), options.Double("seconds", 60));
+        int pieceStates = options.States("piece-states", 1_000_000);
         var rows = new ConcurrentDictionary<string, Row>();
         var clock = Stopwatch.StartNew();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -47,7 +48,7 @@ public static class VerifyCommand
         // A level too big for the first bound was solved best-first, without proof that no shorter
         // solution exists. Searched again one at a time with a larger bound (so only one big table
         // is in memory at once), most of them get their true minimum.
-        var deeper = limits with { MaxStates = options.Int("deep-states", 32_000_000) };
+        var deeper = limits with { MaxStates = options.States("deep-states", 32_000_000) };
         foreach (var file in files)
         {
             var row = rows[file];

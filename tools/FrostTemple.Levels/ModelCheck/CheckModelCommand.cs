@@ -33,7 +33,7 @@ public static class CheckModelCommand
         int seed = options.Int("seed", 1);
         bool verbose = options.Flag("events");
         bool asScript = options.Flag("as-script");
-        var limits = new SearchLimits(options.Int("max-states", 3_000_000), options.Double("seconds", 60));
+        var limits = new SearchLimits(options.States("max-states", 3_000_000), options.Double("seconds", 60));
 
         var clock = Stopwatch.StartNew();
         var results = new ConcurrentDictionary<string, LevelCheck>();
