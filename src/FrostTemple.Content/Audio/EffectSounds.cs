@@ -85,19 +85,24 @@ public static class EffectSounds
     public static float[] PlayerJump(bool female)
     {
         var s = new Sound(0.45f, seed: female ? 61u : 62u);
-        float voice = female ? 1.6f : 1f;
-        s.Tone(0f, 0.06f, Wave.Square, 300f * voice, 520f * voice, Envelope.Strike(0.16f, 0.01f), 0.35f, brightness: 3f);
-        s.Tone(0f, 0.06f, Wave.Sine, 300f * voice, 520f * voice, Envelope.Strike(0.18f, 0.01f), 0.4f);
-        s.Whoosh(0.02f, 0.12f, Envelope.Swell(0.04f, 0.15f), 0.7f, 600f, 2400f, 0.5f);
+        var (pitch, mouth) = _Speaker(female);
+        // "h": a breath through the open mouth, then the voiced "up" rising with the effort.
+        s.Whoosh(0f, 0.02f, Envelope.Strike(0.05f, 0.005f), 0.5f, 1500f * mouth, 1800f * mouth, 0.4f);
+        s.Voice(0.03f, 0.07f, 190f * pitch, 260f * pitch, Vowel.UH.Higher(mouth), Vowel.AH.Higher(mouth), new Envelope(0.015f, 0.08f, 0.7f, 0.04f), 1f);
+        s.Whoosh(0.05f, 0.12f, Envelope.Swell(0.04f, 0.15f), 0.5f, 600f, 2400f, 0.5f);
         return s.Fades().samples;
     }
+
+    /// <summary>The explorer's voice: its pitch and how much higher its mouth resonates than a man's.</summary>
+    private static (float pitch, float mouth) _Speaker(bool female) => female ? (1.75f, 1.18f) : (1f, 1f);
 
     /// <summary>A falling whistle that ends in a splash.</summary>
     public static float[] PlayerFall(bool female)
     {
         var s = new Sound(1.2f, seed: female ? 71u : 72u);
-        float voice = female ? 1.5f : 1f;
-        s.Tone(0f, 0.45f, Wave.Sine, 700f * voice, 150f * voice, Envelope.Swell(0.03f, 0.1f), 0.45f, vibratoHz: 6f, vibratoDepth: 0.02f);
+        var (pitch, mouth) = _Speaker(female);
+        // "Whoa-a": a cry that falls away with the explorer, cut short by the water.
+        s.Voice(0f, 0.4f, 330f * pitch, 170f * pitch, Vowel.OH.Higher(mouth), Vowel.AH.Higher(mouth), Envelope.Swell(0.03f, 0.12f), 1f, 0.03f);
         _Splash(s, 0.5f, 1f);
         return s.Fades().samples;
     }
@@ -105,10 +110,10 @@ public static class EffectSounds
     /// <summary>A little two-note "uh-uh" when a move is not possible.</summary>
     public static float[] PlayerRefuse(bool female)
     {
-        var s = new Sound(0.4f, seed: 81);
-        float voice = female ? 1.6f : 1f;
-        s.Tone(0f, 0.07f, Wave.Triangle, 260f * voice, 250f * voice, Envelope.Strike(0.12f, 0.01f), 0.6f);
-        s.Tone(0.15f, 0.08f, Wave.Triangle, 220f * voice, 200f * voice, Envelope.Strike(0.14f, 0.01f), 0.6f);
+        var s = new Sound(0.45f, seed: 81);
+        var (pitch, mouth) = _Speaker(female);
+        s.Voice(0f, 0.07f, 200f * pitch, 195f * pitch, Vowel.UH.Higher(mouth), Vowel.UH.Higher(mouth), new Envelope(0.02f, 0.06f, 0.7f, 0.05f), 1f);
+        s.Voice(0.17f, 0.09f, 170f * pitch, 150f * pitch, Vowel.UH.Higher(mouth), Vowel.OH.Higher(mouth), new Envelope(0.02f, 0.06f, 0.7f, 0.07f), 1f);
         return s.Fades().samples;
     }
 
@@ -116,10 +121,11 @@ public static class EffectSounds
     public static float[] PlayerHurt(bool female, int variant)
     {
         var s = new Sound(0.5f, seed: (uint)(91 + variant));
-        float voice = (female ? 1.6f : 1f) * (1f + variant * 0.07f);
-        s.Tone(0f, 0.12f, Wave.Saw, 420f * voice, 250f * voice, Envelope.Strike(0.25f, 0.01f), 0.5f, 9f, 0.03f, brightness: 2.2f);
-        s.Tone(0f, 0.12f, Wave.Sine, 840f * voice, 500f * voice, Envelope.Strike(0.2f, 0.01f), 0.15f);
-        s.Noise(0f, 0f, Envelope.Strike(0.06f), 0.3f, 2000f, 800f, 200f);
+        var (pitch, mouth) = _Speaker(female);
+        pitch *= 1f + variant * 0.07f;
+        // "Ow": the mouth closing from "ah" to "oo" while the cry falls.
+        s.Voice(0f, 0.14f, 330f * pitch, 210f * pitch, Vowel.AH.Higher(mouth), Vowel.OO.Higher(mouth), new Envelope(0.01f, 0.1f, 0.75f, 0.12f), 1f, 0.025f);
+        s.Noise(0f, 0f, Envelope.Strike(0.05f), 0.15f, 2500f, 1000f, 400f);
         return s.Fades().samples;
     }
 
@@ -139,10 +145,12 @@ public static class EffectSounds
     public static float[] PlayerActivate(bool female)
     {
         var s = new Sound(0.5f, seed: 111);
+        var (pitch, mouth) = _Speaker(female);
+        // "Hey!": a breath, then "eh" gliding to "ee" and rising, with a glint of a bell.
+        s.Whoosh(0f, 0.02f, Envelope.Strike(0.04f, 0.005f), 0.4f, 1700f * mouth, 2000f * mouth, 0.4f);
+        s.Voice(0.025f, 0.1f, 210f * pitch, 280f * pitch, Vowel.EH.Higher(mouth), Vowel.EE.Higher(mouth), new Envelope(0.015f, 0.08f, 0.7f, 0.08f), 1f);
         float root = female ? 659.3f : 440f;
-        s.Tone(0f, 0.05f, Wave.Triangle, root, root, Envelope.Strike(0.15f, 0.005f), 0.5f);
-        s.Tone(0.09f, 0.08f, Wave.Triangle, root * 1.335f, root * 1.335f, Envelope.Strike(0.25f, 0.005f), 0.5f);
-        s.Bell(0.09f, root * 2.67f, 0.25f, 0.08f);
+        s.Bell(0.09f, root * 2.67f, 0.25f, 0.05f);
         return s.Fades().samples;
     }
 

@@ -3,6 +3,28 @@ namespace FrostTemple.Content;
 public enum Wave { Sine, Square, Triangle, Saw }
 
 /// <summary>
+/// A vowel by its two lowest resonances, in hertz (an adult man's; a woman's lie about a sixth
+/// higher, see <see cref="Higher"/>).
+/// </summary>
+public readonly record struct Vowel(float first, float second)
+{
+    /// <summary>"oo" as in boot.</summary>
+    public static readonly Vowel OO = new(300f, 870f);
+    /// <summary>"ah" as in father.</summary>
+    public static readonly Vowel AH = new(730f, 1090f);
+    /// <summary>"uh" as in cup.</summary>
+    public static readonly Vowel UH = new(640f, 1190f);
+    /// <summary>"oh" as in law.</summary>
+    public static readonly Vowel OH = new(570f, 840f);
+    /// <summary>"eh" as in bed.</summary>
+    public static readonly Vowel EH = new(530f, 1840f);
+    /// <summary>"ee" as in see.</summary>
+    public static readonly Vowel EE = new(270f, 2290f);
+
+    public Vowel Higher(float ratio) => new(first * ratio, second * ratio);
+}
+
+/// <summary>
 /// Attack, decay, sustain and release of a note. Decay and release fall exponentially, as struck
 /// and plucked things do; the attack rises in a straight line.
 /// </summary>
@@ -227,6 +249,49 @@ public sealed class Sound
             float position = MathF.Pow((NextNoise() + 1f) * 0.5f, thinning) * span;
             float grainGain = gain * (0.4f + 0.6f * (NextNoise() + 1f) * 0.5f) * (1f - position / (span * 1.3f));
             Noise(start + position, 0f, Envelope.Strike(grainLength), grainGain, lowPassHz, lowPassHz, highPassHz);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A voiced sound: a buzz at the pitch (gliding from <paramref name="fromHz"/> to
+    /// <paramref name="toHz"/>, with a little vibrato) shaped by the two lowest resonances of a
+    /// mouth, which glide from one vowel to another. What makes it heard as a voice is that the
+    /// resonances stay where the vowel puts them while the pitch moves under them.
+    /// </summary>
+    public Sound Voice(float start, float hold, float fromHz, float toHz, Vowel from, Vowel to, Envelope envelope, float gain,
+        float vibratoDepth = 0.01f)
+    {
+        var control = new Control(envelope, hold, fromHz, toHz);
+        int first = (int)(start * SAMPLE_RATE);
+        int count = (int)(envelope.length(hold) * SAMPLE_RATE);
+        float phase = 0f, low1 = 0f, band1 = 0f, low2 = 0f, band2 = 0f;
+        const float damping1 = 0.25f, damping2 = 0.18f;
+        for (int block = 0; block < count; block += _CONTROL_STEP)
+        {
+            float t0 = block / (float)SAMPLE_RATE, t1 = (block + _CONTROL_STEP) / (float)SAMPLE_RATE;
+            float level0 = control.level(t0) * gain, level1 = control.level(t1) * gain;
+            float u = count > 0 ? block / (float)count : 0f;
+            float hz = control.hz(t0) * (1f + vibratoDepth * MathF.Sin(_TWO_PI * 5.5f * t0));
+            float increment = hz / SAMPLE_RATE;
+            float f1 = 2f * MathF.Sin(MathF.PI * (from.first + (to.first - from.first) * u) / SAMPLE_RATE);
+            float f2 = 2f * MathF.Sin(MathF.PI * MathF.Min(SAMPLE_RATE / 6f, from.second + (to.second - from.second) * u) / SAMPLE_RATE);
+            int end = Math.Min(count, block + _CONTROL_STEP);
+            for (int i = block; i < end; i++)
+            {
+                phase += increment;
+                if (phase >= 1f) phase -= 1f;
+                // The buzz of the vocal folds: a saw, its very top taken off by the noise of breath.
+                float buzz = 2f * phase - 1f + 0.05f * NextNoise();
+                float high1 = buzz - low1 - damping1 * band1;
+                band1 += f1 * high1;
+                low1 += f1 * band1;
+                float high2 = buzz - low2 - damping2 * band2;
+                band2 += f2 * high2;
+                low2 += f2 * band2;
+                float level = level0 + (level1 - level0) * ((i - block) / (float)_CONTROL_STEP);
+                _Add(first + i, (band1 * damping1 + 0.7f * band2 * damping2 + 0.15f * low1) * level);
+            }
         }
         return this;
     }
