@@ -342,16 +342,19 @@ public static class MusicLoops
         }
     }
 
-    /// <summary>Inside the temple: a low, breathing wind and water lapping with drips.</summary>
+    /// <summary>
+    /// Inside the temple: a low, breathing wind and water lapping with drips. A minute long, so
+    /// the pattern of the drips is not learnt; the wind breathes a whole number of times per loop.
+    /// </summary>
     public static float[] NormalAmbient()
     {
-        const float length = 24f, crossfade = 3f;
+        const float length = 61f, crossfade = 3f;
         var s = new Sound(length + crossfade, seed: 501);
         float span = length + crossfade;
-        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.6f, 280f, 280f, 0.75f, 2f / length, 0.35f);
-        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.25f, 900f, 900f, 0.85f, 3f / length, 0.25f);
+        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.6f, 280f, 280f, 0.75f, 5f / length, 0.35f);
+        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.25f, 900f, 900f, 0.85f, 7f / length, 0.25f);
         s.Noise(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.5f, 220f, 220f, 40f);
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 100; i++)
         {
             float at = (s.NextNoise() + 1f) * 0.5f * length;
             s.Bubble(at, 600f + 900f * (s.NextNoise() + 1f) * 0.5f, 0.05f + 0.05f * (s.NextNoise() + 1f) * 0.5f, 0.05f);
@@ -362,12 +365,12 @@ public static class MusicLoops
     /// <summary>Outside the temple: a snowstorm howling over the ice, with gusts rising and falling.</summary>
     public static float[] IntroAmbient()
     {
-        const float length = 20f, crossfade = 3f;
+        const float length = 47f, crossfade = 3f;
         var s = new Sound(length + crossfade, seed: 503);
         float span = length + crossfade;
-        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.8f, 420f, 420f, 0.85f, 3f / length, 0.45f);
-        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.4f, 1300f, 1300f, 0.92f, 2f / length, 0.3f);
-        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.5f, 700f, 700f, 0.3f, 1f / length, 0.2f);
+        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.8f, 420f, 420f, 0.85f, 7f / length, 0.45f);
+        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.4f, 1300f, 1300f, 0.92f, 5f / length, 0.3f);
+        s.Whoosh(0f, span, new Envelope(0f, 0f, 1f, 0f), 0.5f, 700f, 700f, 0.3f, 2f / length, 0.2f);
         // Softens the hiss of the storm, so it can run under the intro for minutes without tiring.
         s.LowPass(2000f);
         return _CrossfadeLoop(s.samples, length, crossfade);
