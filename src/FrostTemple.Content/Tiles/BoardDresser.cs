@@ -7,6 +7,9 @@ namespace FrostTemple.Content;
 /// weather take the look of the level's pack (<see cref="PackLooks"/>); each obstacle block takes
 /// the form that lets the board read first; and the camera frames the cells in use.
 ///
+/// Water. A hole within the field is a pool a shade deeper than the sea; beyond the field a hole
+/// is the open sea and shows nothing of its own.
+///
 /// Block forms. A block standing in front of a cell in use (on screen it would cover part of
 /// that cell) is broken down to its footing. A block beside the playing field with nothing behind
 /// it keeps its whole height, as the temple's wall. A block away from the field has fallen into
@@ -69,6 +72,7 @@ public class BoardDresser : Behaviour
         look = PackLooks.For(level?.packID ?? 1);
         _DressPictures();
         _DressBlocks(grid);
+        _DressWater(grid);
         _StartWeather();
         _Frame(grid);
     }
@@ -124,6 +128,33 @@ public class BoardDresser : Behaviour
         // A launcher is not recorded on its block, so the block cannot move it; it stands on the new top.
         var launchers = grid.trapLaunchers;
         for (int i = 0; i < launchers.Count; i++) launchers[i].HandleTilePositionChanged();
+    }
+
+    // ----- open water -----
+
+    /// <summary>
+    /// A hole within the playing field is a pool a shade deeper than the sea; outside the field
+    /// the cells are the open sea itself, so the grid's own outline never shows in the water.
+    /// </summary>
+    private static void _DressWater(GridManager grid)
+    {
+        for (int x = 0; x < GridManager.MAX_GRID_X; x++)
+            for (int y = 0; y < GridManager.MAX_GRID_Y; y++)
+            {
+                if (!grid.HasTileAt(x, y) || grid.GetTileAt(x, y) is not EmptyTile hole || hole.spriteRenderer == null) continue;
+                hole.spriteRenderer.color = IsWithinField(grid, x, y) ? Color.white : Color.clear;
+            }
+    }
+
+    /// <summary>A cell lies within the field when cells in use stand on both sides of it, along its row or its column.</summary>
+    public static bool IsWithinField(GridManager grid, int x, int y)
+    {
+        bool left = false, right = false, down = false, up = false;
+        for (int i = 0; i < x && !left; i++) left = grid.IsCellInUse(i, y);
+        for (int i = x + 1; i < GridManager.MAX_GRID_X && !right; i++) right = grid.IsCellInUse(i, y);
+        for (int i = 0; i < y && !down; i++) down = grid.IsCellInUse(x, i);
+        for (int i = y + 1; i < GridManager.MAX_GRID_Y && !up; i++) up = grid.IsCellInUse(x, i);
+        return (left && right) || (down && up);
     }
 
     public enum BlockForm { Tall, Low, Ruin }

@@ -49,6 +49,24 @@ public class BoardDressingTests
         }
     }
 
+    /// <summary>The field is a ring of floor in the open sea: the pool in its middle is a hole, the sea around it is no cell at all.</summary>
+    [Theory]
+    [InlineData(6, 5, true)]    // the middle of the ring
+    [InlineData(5, 6, true)]
+    [InlineData(6, 8, false)]   // beyond the ring's top
+    [InlineData(11, 2, false)]  // far out in the sea
+    [InlineData(1, 6, false)]   // beside the entrance
+    public void Holes_within_the_field_show_as_a_pool_and_the_sea_beyond_it_shows_nothing(int x, int y, bool pool)
+    {
+        using var game = new TestGame();
+        var level = new LevelText(TileSaveIDs.EMPTY_TILE).Set(0, 5, "D").Set(1, 5, "F,P1").Set(2, 5, "F,C");
+        for (int i = 3; i <= 8; i++) level.Set(i, 3, "F").Set(i, 7, "F");
+        for (int j = 4; j <= 6; j++) level.Set(3, j, "F").Set(8, j, "F");
+        game.LoadLevelText(level);
+        var hole = (EmptyTile)game.grid.GetTileAt(x, y);
+        Assert.Equal(pool ? 1f : 0f, hole.spriteRenderer!.color.a);
+    }
+
     [Fact]
     public void A_launcher_stands_on_the_top_of_its_block_whether_whole_or_broken_down()
     {
