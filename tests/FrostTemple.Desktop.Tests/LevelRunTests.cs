@@ -21,6 +21,10 @@ public class LevelRunTests
     [InlineData("RRRRRRRRRRRRRRR", "moves: 11", "outcome: completed")]
     [InlineData("RRL", "moves: 3", "outcome: playing")]
     [InlineData("LL", "moves: 2", "outcome: playing")]
+    // Two steps taken back, the coin with them: the walk from the start still wins, in as many moves.
+    [InlineData("RRRZZZRRRRRRRRRRRRRRR", "moves: 11", "outcome: completed")]
+    // More undos than turns: the extra ones change nothing.
+    [InlineData("RZZZRRRRRRRRRRRRRRR", "moves: 11", "outcome: completed")]
     public void A_level_file_is_played_to_its_outcome_and_the_run_ends_with_the_moves_and_the_outcome(string moves, string movesLine, string outcomeLine)
     {
         using var temp = new TempFolder();
@@ -44,6 +48,19 @@ public class LevelRunTests
 
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.EndsWith("moves: 2\noutcome: lost", run.output.Replace("\r", "").TrimEnd());
+    }
+
+    [Fact]
+    public void A_fall_taken_back_with_Z_leaves_the_attempt_in_play_one_move_shorter()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["hole.txt"], CORRIDOR.Replace("F,P1|F|", "F,P1|.|"));
+
+        // The first step toward the hole is refused, the second falls; Z takes the fall back.
+        var run = GameProcess.Run("--headless", "--level-file", temp["hole.txt"], "--moves", "RRZ", "--data-dir", temp["data"]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.EndsWith("moves: 1\noutcome: playing", run.output.Replace("\r", "").TrimEnd());
     }
 
     [Theory]

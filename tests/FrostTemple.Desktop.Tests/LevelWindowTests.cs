@@ -70,6 +70,37 @@ public class LevelWindowTests
     }
 
     /// <summary>
+    /// On 01_05 the explorer walks onto the strong tile at (4, 3) and then into the hole beside it,
+    /// and Z takes the fall back before the level starts over. Up and down again leave the strong
+    /// tile twice more, which only a tile with both its uses back survives; then the rest of the
+    /// shortest way wins, which it does only with the explorer back on that tile and the board as it was.
+    /// </summary>
+    [XdotoolFact]
+    public void A_fall_into_a_hole_taken_back_with_Z_puts_the_explorer_back_on_its_tile_as_it_was()
+    {
+        using var temp = new TempFolder();
+        var game = GameProcess.Start("--level", "01_05", "--frames", "7200", "--data-dir", temp["data"]);
+        try
+        {
+            string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            Assert.True(game.WaitForLog("Frost Temple ", _wait), game.errorsSoFar);
+            Xdotool.Run("windowfocus", "--sync", window);
+            // Down, right, right, down onto the strong tile; left is refused at the hole's edge, left again falls.
+            Xdotool.Run("key", "--delay", "700", "Down", "Right", "Right", "Down", "Left", "Left");
+            Assert.True(game.WaitForOutput("outcome: lost", _wait), "the explorer did not fall:\n" + game.outputSoFar + game.errorsSoFar);
+            Xdotool.Run("key", "z");
+            Assert.True(game.WaitForOutput("undone", _wait), "the fall was not taken back:\n" + game.outputSoFar + game.errorsSoFar);
+            Xdotool.Run("key", "--delay", "700", "Up", "Down",
+                "Right", "Right", "Right", "Right", "Right", "Right", "Up", "Up", "Up", "Up", "Down", "Right", "Right", "Down", "Right");
+            Assert.True(game.WaitForOutput("outcome: completed", _wait), "the level was not won after the undo:\n" + game.outputSoFar + game.errorsSoFar);
+        }
+        finally
+        {
+            game.Abandon();
+        }
+    }
+
+    /// <summary>
     /// The four corner cells of the board hold the red star switch plate and everything else is
     /// water (but for the explorer and the gold every level needs), so the board's extent shows as four red spots: all four must be in the picture,
     /// none cut by its edges.

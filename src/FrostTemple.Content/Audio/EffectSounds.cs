@@ -411,6 +411,16 @@ public static class EffectSounds
         return s.Echo(0.09f, 0.25f, 0.2f).Fades().samples;
     }
 
+    /// <summary>A turn taken back: a quick falling sweep with a breath of air under it, like tape wound back.</summary>
+    public static float[] Rewind()
+    {
+        var s = new Sound(0.4f, seed: 337);
+        s.Tone(0f, 0.12f, Wave.Triangle, 1400f, 500f, Envelope.Swell(0.03f, 0.12f, 0.7f), 0.5f);
+        s.Tone(0.09f, 0.1f, Wave.Sine, 1100f, 380f, Envelope.Swell(0.02f, 0.12f, 0.6f), 0.35f);
+        s.Noise(0f, 0.2f, Envelope.Swell(0.05f, 0.12f, 0.5f), 0.15f, 5000f, 1500f, 1200f);
+        return s.Fades().samples;
+    }
+
     // ----- interface -----
 
     public static float[] ButtonClick(bool primary)

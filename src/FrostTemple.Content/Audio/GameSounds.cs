@@ -54,6 +54,7 @@ public static class GameSounds
         (AudioIDs.TREASURE_COLLECTABLE_COLLECT, SoundCategory.Pickups, _One(EffectSounds.TreasureSparkle)),
         (AudioIDs.CHECKPOINT_MARKER_PLACE, SoundCategory.Feedback, _One(() => EffectSounds.Checkpoint(marker: true))),
         (AudioIDs.TUTORIAL_MARKER_BLINK, SoundCategory.Feedback, _One(EffectSounds.MarkerBlink)),
+        (AudioIDs.TURN_UNDO, SoundCategory.Feedback, _One(EffectSounds.Rewind)),
         (AudioIDs.BUTTON_CLICK_1, SoundCategory.Feedback, _One(() => EffectSounds.ButtonClick(primary: true))),
         (AudioIDs.BUTTON_CLICK_2, SoundCategory.Feedback, _One(() => EffectSounds.ButtonClick(primary: false))),
         (AudioIDs.BUTTON_CLICK_CHANGE_PLAYER, SoundCategory.Feedback, _One(EffectSounds.ChangePlayerClick)),

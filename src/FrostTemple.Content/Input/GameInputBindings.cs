@@ -4,9 +4,9 @@ namespace FrostTemple.Content;
 /// The game's two action maps and what each action is bound to on the desktop.
 ///
 /// The board is seen at an angle, so each direction key moves along one grid axis:
-/// Up (W, or Z on an AZERTY keyboard) moves towards the upper right, Right (D) towards the lower
-/// right — the way to the exit —, Down (S) towards the lower left and Left (A, or Q) towards the
-/// upper left.
+/// Up (W) moves towards the upper right, Right (D) towards the lower right — the way to the
+/// exit —, Down (S) towards the lower left and Left (A, or Q) towards the upper left. Z takes a
+/// turn back, so on an AZERTY keyboard up is the arrow, or a key of the player's own choosing.
 /// </summary>
 public static class GameInputBindings
 {
@@ -39,13 +39,14 @@ public static class GameInputBindings
         map.AddAction(ActionIDs.MOVE, InputActionType.Value, InputValueType.Vector2)
             .AddComposite2D(Key.Up, Key.Down, Key.Left, Key.Right)
             .AddComposite2D(Key.W, Key.S, Key.A, Key.D)
-            .AddComposite2D(Key.Z, Key.S, Key.Q, Key.D)
+            .AddComposite2D(Key.None, Key.None, Key.Q, Key.None)
             .AddComposite2D(GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight);
         map.AddAction(ActionIDs.FREE_MOVE, InputActionType.Value, InputValueType.Vector2).AddStick(GamepadStick.Left, 0.3f);
         map.AddAction(ActionIDs.RESTART).AddBinding(Key.R).AddBinding(GamepadButton.Back);
         map.AddAction(ActionIDs.CHECKPOINT).AddBinding(Key.C).AddBinding(GamepadButton.X);
         map.AddAction(ActionIDs.HINTS).AddBinding(Key.H).AddBinding(GamepadButton.RightShoulder);
         map.AddAction(ActionIDs.CHANGE_PLAYER).AddBinding(Key.Tab).AddBinding(GamepadButton.Y);
+        map.AddAction(ActionIDs.UNDO).AddBinding(Key.Z).AddBinding(Key.Backspace).AddBinding(GamepadButton.LeftShoulder);
         _AddPointer(map);
     }
 

@@ -20,6 +20,7 @@ public sealed class DirectLevelRunner : Behaviour
     public const char MOVE_UP = 'U';
     public const char MOVE_DOWN = 'D';
     public const char CHANGE_EXPLORER = 'X';
+    public const char UNDO = 'Z';
 
     private readonly List<char> _moves = new();
     private int _nextMove;
@@ -48,7 +49,7 @@ public sealed class DirectLevelRunner : Behaviour
     private const float _RESTART_DELAY_AFTER_OUTCOME = 1.5f;
     private bool _outcomeReported;
     private int _movesBegunBeforeAttempt;
-    private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleChangePlayerPerformed;
+    private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleChangePlayerPerformed, _handleUndoPerformed;
 
     public bool started => _started;
 
@@ -71,6 +72,7 @@ public sealed class DirectLevelRunner : Behaviour
         get
         {
             if (!_started) return false;
+            if (failure == null && outcome == LevelOutcome.Lost && _NextMoveIsUndo()) return false;
             if (failure != null || outcome != LevelOutcome.Playing) return true;
             var flow = GameFlowManager.Instance;
             if (flow.waitingForMoveCompletion) return false;
@@ -140,8 +142,8 @@ public sealed class DirectLevelRunner : Behaviour
         for (int i = 0; i < moves.Length; i++)
         {
             char c = moves[i];
-            if (c != MOVE_RIGHT && c != MOVE_LEFT && c != MOVE_UP && c != MOVE_DOWN && c != CHANGE_EXPLORER)
-                return $"'{c}' at position {i + 1} of the moves is not one of R, L, U, D, X";
+            if (c != MOVE_RIGHT && c != MOVE_LEFT && c != MOVE_UP && c != MOVE_DOWN && c != CHANGE_EXPLORER && c != UNDO)
+                return $"'{c}' at position {i + 1} of the moves is not one of R, L, U, D, X, Z";
         }
         return null;
     }
@@ -161,6 +163,7 @@ public sealed class DirectLevelRunner : Behaviour
         var flow = GameFlowManager.Instance;
         flow.OnGameOver += _HandleGameOver;
         flow.EarlyOnGameCompleted += _HandleGameCompleted;
+        UndoManager.Instance.OnTurnTakenBack += _HandleTurnTakenBack;
         var grid = GridManager.Instance;
         grid.LoadLevel();
         _started = true;
@@ -202,6 +205,8 @@ public sealed class DirectLevelRunner : Behaviour
         _handleChangePlayerPerformed = _HandleChangePlayerPerformed;
         if (handler.restartAction != null) handler.restartAction.performed += _handleRestartPerformed;
         if (handler.changePlayerAction != null) handler.changePlayerAction.performed += _handleChangePlayerPerformed;
+        _handleUndoPerformed = _HandleUndoPerformed;
+        if (handler.undoAction != null) handler.undoAction.performed += _handleUndoPerformed;
         InputManager.Instance.EnableGameInput();
     }
 
@@ -210,7 +215,30 @@ public sealed class DirectLevelRunner : Behaviour
     private void _HandleChangePlayerPerformed(InputAction.CallbackContext context)
     {
         var flow = GameFlowManager.Instance;
-        if (!flow.waitingForMoveCompletion && GridManager.Instance.activePlayersCount > 1) flow.ChangePlayer();
+        if (outcome == LevelOutcome.Playing && !flow.waitingForMoveCompletion && GridManager.Instance.activePlayersCount > 1) flow.ChangePlayer();
+    }
+
+    /// <summary>A direction still waiting would be played on the board the undo leaves; it is dropped.</summary>
+    private void _HandleUndoPerformed(InputAction.CallbackContext context)
+    {
+        InputManager.Instance.gameInputHandler.ClearQueuedDirections();
+        UndoManager.Instance.Undo();
+    }
+
+    private bool _NextMoveIsUndo() => _nextMove < _moves.Count && _moves[_nextMove] == UNDO;
+
+    /// <summary>The lost move was taken back: the attempt goes on instead of starting over.</summary>
+    private void _HandleTurnTakenBack()
+    {
+        if (outcome == LevelOutcome.Lost) CancelInvoke();
+        outcome = LevelOutcome.Playing;
+        _outcomeReported = false;
+        // The player's moves are counted from the flow's: the one taken back no longer counts.
+        if (interactive) _movesBegunBeforeAttempt++;
+        movesPlayed = Math.Max(0, movesPlayed - 1);
+        if (!interactive) return;
+        InputManager.Instance.EnableGameInput();
+        outcomeWriter?.WriteLine("undone: moves " + movesPlayed.ToString(CultureInfo.InvariantCulture));
     }
 
     private void _ReportOutcomeAndRestart()
@@ -242,6 +270,8 @@ public sealed class DirectLevelRunner : Behaviour
         }
         if (failure == null && outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove
             && (!waitsForRestBetweenMoves || GridManager.Instance.IsBoardAtRest())) _PlayNextMove();
+        // A lost move can be taken back before the level starts over.
+        else if (outcome == LevelOutcome.Lost && _NextMoveIsUndo()) _PlayNextMove();
         if (quitWhenFinished && !_quitRequested && finished)
         {
             _quitRequested = true;
@@ -284,6 +314,10 @@ public sealed class DirectLevelRunner : Behaviour
             case MOVE_LEFT: flow.AttemptPlayerMove(-1, 0); break;
             case MOVE_UP: flow.AttemptPlayerMove(0, 1); break;
             case MOVE_DOWN: flow.AttemptPlayerMove(0, -1); break;
+            case UNDO:
+                movesPlayed--;
+                UndoManager.Instance.Undo();
+                break;
             case CHANGE_EXPLORER:
                 // The change-explorer button works only while two explorers are in play.
                 if (GridManager.Instance.activePlayersCount > 1) flow.ChangePlayer();
@@ -291,7 +325,15 @@ public sealed class DirectLevelRunner : Behaviour
         }
     }
 
-    private void _HandleGameOver() => outcome = LevelOutcome.Lost;
+    /// <summary>
+    /// The attempt is lost. The player's own controls stay on while the level waits to start over, so
+    /// that the losing move can be taken back; the fallen explorer moves no more.
+    /// </summary>
+    private void _HandleGameOver()
+    {
+        outcome = LevelOutcome.Lost;
+        if (interactive) InputManager.Instance.EnableGameInput();
+    }
 
     private void _HandleGameCompleted() => outcome = LevelOutcome.Completed;
 
@@ -312,5 +354,6 @@ public sealed class DirectLevelRunner : Behaviour
         if (!GameFlowManager.Exists) return;
         GameFlowManager.Instance.OnGameOver -= _HandleGameOver;
         GameFlowManager.Instance.EarlyOnGameCompleted -= _HandleGameCompleted;
+        if (UndoManager.Exists) UndoManager.Instance.OnTurnTakenBack -= _HandleTurnTakenBack;
     }
 }

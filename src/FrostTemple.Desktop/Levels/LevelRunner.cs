@@ -33,7 +33,7 @@ public static class LevelRunner
     {
         commandLine.AddExtra("--" + LEVEL_FILE_OPTION, "PATH", "open the level text in PATH directly");
         commandLine.AddExtra("--" + LEVEL_OPTION, "ID", "open a shipped level directly, such as 01_05");
-        commandLine.AddExtra("--" + MOVES_OPTION, "MOVES", "play moves in the opened level: R, L, U, D as in level texts, X changes the explorer");
+        commandLine.AddExtra("--" + MOVES_OPTION, "MOVES", "play moves in the opened level: R, L, U, D as in level texts, X changes the explorer, Z takes the last turn back");
     }
 
     public static bool requested(LaunchOptions options) => options.HasExtra(LEVEL_FILE_OPTION) || options.HasExtra(LEVEL_OPTION);

@@ -59,6 +59,7 @@ public class GeneralManager : Singleton<GeneralManager>
         TutorialsManager.Instance.Init();
         GridManager.Instance.Init();
         GameFlowManager.Instance.Init();
+        UndoManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         InputManager.Instance.Init();
         PreferencesManager.Instance.Init();

@@ -11,6 +11,7 @@ public static class ActionIDs
     public const string CHECKPOINT = "Checkpoint";
     public const string HINTS = "Hints";
     public const string CHANGE_PLAYER = "ChangePlayer";
+    public const string UNDO = "Undo";
     public const string TOUCH_PRESS = "TouchPress";
     public const string TOUCH_POSITION = "TouchPosition";
 }

@@ -60,6 +60,8 @@ public class GameFlowManager : Singleton<GameFlowManager>
     public event Action? OnCheckpointSet;
     /// <summary>The explorer turned and stayed instead of stepping (the input stops a held direction here).</summary>
     public event Action? OnPlayerMoveRefused;
+    /// <summary>A turn is about to start (a move or a change of explorer), with the board still as it was.</summary>
+    public event Action? OnTurnStarting;
 
     public bool waitingForMoveCompletion => _waitingForMoveCompletion;
     public Player? selectedPlayer => _selectedPlayer;
@@ -118,6 +120,7 @@ public class GameFlowManager : Singleton<GameFlowManager>
     /// <summary>The change-explorer button: the other explorer takes over.</summary>
     public void ChangePlayer()
     {
+        OnTurnStarting?.Invoke();
         var players = GridManager.Instance.players;
         for (int i = 0; i < players.Count; i++)
         {
@@ -138,6 +141,25 @@ public class GameFlowManager : Singleton<GameFlowManager>
 
     public void ClearCheckpoint() => _resetToCheckpoint = false;
 
+    /// <summary>A turn taken back: the attempt goes on from a remembered board with its explorer and gold count.</summary>
+    public void RestoreTurn(Player? selected, int collectedCollectablesAmount)
+    {
+        _waitingForMoveCompletion = false;
+        _continueMovementFlow = true;
+        _remainingMovementInputCooldown = 0f;
+        // Not a new selection: the explorer keeps the refusal it had then.
+        var players = GridManager.Instance.players;
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i] == selected) players[i].ShowSelected();
+            else players[i].Deselect();
+        }
+        _selectedPlayer = selected;
+        OnSelectedPlayerChanged?.Invoke();
+        _collectedCollectablesAmount = collectedCollectablesAmount;
+        _ClearTurn();
+    }
+
     private void _SelectPlayer(Player? playerToSelect, bool useAnimation)
     {
         var players = GridManager.Instance.players;
@@ -155,6 +177,8 @@ public class GameFlowManager : Singleton<GameFlowManager>
     /// <summary>Moves the selected explorer one step, unless a turn is running or the input is cooling down.</summary>
     public void AttemptPlayerMove(int directionX, int directionY)
     {
+        // The walk into a doorway after a turn belongs to that turn; only the player's moves start one.
+        if (canAcceptMove) OnTurnStarting?.Invoke();
         if (_StartMove(directionX, directionY)) movesBegun++;
     }
 

@@ -40,6 +40,7 @@ public class GameInputHandler : InputHandler
     public InputAction? checkpointAction;
     public InputAction? hintsAction;
     public InputAction? changePlayerAction;
+    public InputAction? undoAction;
 
     private Action<InputAction.CallbackContext>? _handleMovePerformed, _handleMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleFreeMovePerformed, _handleFreeMoveCancelled;
@@ -68,6 +69,7 @@ public class GameInputHandler : InputHandler
         checkpointAction = _actionMap.FindAction(ActionIDs.CHECKPOINT);
         hintsAction = _actionMap.FindAction(ActionIDs.HINTS);
         changePlayerAction = _actionMap.FindAction(ActionIDs.CHANGE_PLAYER);
+        undoAction = _actionMap.FindAction(ActionIDs.UNDO);
         _handleMovePerformed = _HandleMovePerformed;
         _handleMoveCancelled = _HandleMoveCancelled;
         _handleFreeMovePerformed = _HandleFreeMovePerformed;

@@ -158,6 +158,37 @@ public partial class GridManager
 
     public void ClearCheckpoint() => _resetToCheckpoint = false;
 
+    // ----- taking turns back -----
+
+    /// <summary>
+    /// The values of every tile and of every object a turn can change, between turns. Checkpoint
+    /// markers stay out (taking a turn back leaves the checkpoint where it is), and so do the tile
+    /// presses and peeking serpents, whose clocks run apart from the turns.
+    /// </summary>
+    public void RememberBoard(BoardMemory memory)
+    {
+        memory.Clear();
+        for (int x = 0; x < MAX_GRID_X; x++)
+            for (int y = 0; y < MAX_GRID_Y; y++)
+                if (_tiles[x][y] is Tile tile) memory.Add(tile);
+        for (int i = 0; i < _tileObjects.Count; i++)
+            if (_tileObjects[i] is not (CheckpointMarker or TimedAttackEnemy)) memory.Add(_tileObjects[i]);
+    }
+
+    /// <summary>Puts the board back as it was remembered, at once, whatever was moving; raises <see cref="OnBoardRestored"/>.</summary>
+    public void RestoreBoard(BoardMemory memory)
+    {
+        memory.RestoreAll();
+        // The tiles forgot what stood on them; the timed enemies, left as they are, tell them again.
+        for (int i = 0; i < _tileObjects.Count; i++)
+            if (_tileObjects[i] is TimedAttackEnemy { currentTile: Tile tile } timed && timed.IsActive()) tile.currentMovingTileObject = timed;
+        _CorrectSwitchTilesStates();
+        _CorrectTrapTriggerTilesStates();
+        CorrectTrapRays(false);
+        if (WaterRipplesManager.Exists) WaterRipplesManager.Instance.ResetTileWaterRipples();
+        OnBoardRestored?.Invoke();
+    }
+
     private CheckpointMarker? _CheckpointMarkerOf(string playerVariant)
     {
         for (int i = 0; i < _checkpointMarkers.Count; i++)

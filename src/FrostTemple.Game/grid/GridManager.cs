@@ -69,6 +69,8 @@ public partial class GridManager : Singleton<GridManager>
     public event Action? OnLevelLoaded;
     /// <summary>Raised at the end of resetting a level.</summary>
     public event Action? OnLevelReset;
+    /// <summary>A remembered board was put back (a turn taken back).</summary>
+    public event Action? OnBoardRestored;
 
     public int weakTilesAmount => _weakTilesAmount;
     public int strongTilesAmount => _strongTilesAmount;

@@ -190,9 +190,9 @@ public class SwitchPlatformTile : Tile
         _tileMask?.HandleElevationLevelChanged();
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void RestoreValues(TileValues values)
     {
-        base.ResetValues(resetToCheckpoint);
+        base.RestoreValues(values);
         _moveTween.Stop();
         CancelInvoke();
         SnapToRaisedPosition();

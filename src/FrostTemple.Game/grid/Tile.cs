@@ -17,9 +17,8 @@ public class Tile : Behaviour
     protected MovingTileObject? _leavingMovingTileObject;
     protected MovingTileObject? _deactivatingMovingTileObject;
     protected bool _active;
-    protected bool _activeAtCheckpoint;
     protected int _startAmountOfRemainingUses;
-    protected int _checkpointAmountOfRemainingUses;
+    protected TileValues _checkpointValues;
     protected int _currentAmountOfRemainingUses;
     protected int _elevationLevel;
     protected float _defaultBaseOffset;
@@ -87,8 +86,7 @@ public class Tile : Behaviour
         _startAmountOfRemainingUses = amountOfUsesIn;
         _currentAmountOfRemainingUses = amountOfUsesIn;
         // A fresh level starts from the level's own state until a checkpoint is saved.
-        _activeAtCheckpoint = true;
-        _checkpointAmountOfRemainingUses = amountOfUsesIn;
+        _checkpointValues = new TileValues(true, amountOfUsesIn);
         _gridX = gridXIn;
         _gridY = gridYIn;
         _SetPosition();
@@ -131,28 +129,22 @@ public class Tile : Behaviour
 
     // ----- checkpoint and reset -----
 
-    public virtual void SaveValuesForCheckpoint()
-    {
-        _activeAtCheckpoint = _active;
-        _checkpointAmountOfRemainingUses = _currentAmountOfRemainingUses;
-    }
+    public TileValues SaveValues() => new(_active, _currentAmountOfRemainingUses);
 
-    public virtual void ResetValues(bool resetToCheckpoint)
+    public void SaveValuesForCheckpoint() => _checkpointValues = SaveValues();
+
+    public void ResetValues(bool resetToCheckpoint)
+        => RestoreValues(resetToCheckpoint ? _checkpointValues : new TileValues(true, _startAmountOfRemainingUses));
+
+    /// <summary>The tile as it was when the values were saved; what stands on it registers again as it is restored.</summary>
+    public virtual void RestoreValues(TileValues values)
     {
         _currentMovingTileObject = null;
         _currentCollectable = null;
         _leavingMovingTileObject = null;
         _deactivatingMovingTileObject = null;
-        if (resetToCheckpoint)
-        {
-            _active = _activeAtCheckpoint;
-            _currentAmountOfRemainingUses = _checkpointAmountOfRemainingUses;
-        }
-        else
-        {
-            _active = true;
-            _currentAmountOfRemainingUses = _startAmountOfRemainingUses;
-        }
+        _active = values.active;
+        _currentAmountOfRemainingUses = values.remainingUses;
         gameObject.SetActive(_active);
         _SetAnimatorToIdle();
     }

@@ -32,9 +32,9 @@ public abstract class TriggerPlateTile : Tile
         _SetPressed(true);
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void RestoreValues(TileValues values)
     {
-        base.ResetValues(resetToCheckpoint);
+        base.RestoreValues(values);
         _SetPressed(false);
     }
 

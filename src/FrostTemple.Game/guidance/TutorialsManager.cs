@@ -147,6 +147,16 @@ public class TutorialsManager : Singleton<TutorialsManager>
 
     public void ClearCheckpoint() => _resetToCheckpoint = false;
 
+    /// <summary>The marker tutorial's place on its route, kept with every turn so that taking a turn back takes the marker back.</summary>
+    public int routePosition => _currentTutorialBasicsPositionIndex;
+
+    public void ReturnToRoutePosition(int index)
+    {
+        if (!_tutorialBasicsIsActive || index == _currentTutorialBasicsPositionIndex) return;
+        _currentTutorialBasicsPositionIndex = index;
+        _tutorialMarker?.PositionAtTile(_RouteTile(index));
+    }
+
     /// <summary>Every tutorial shows again, the intro story at the next start included.</summary>
     public void ResetProgress()
     {

@@ -43,10 +43,16 @@ public class Collectable : TileObject
         for (int i = 0; i < _particleSystems.Count; i++) _particleSystems[i].sortingOrder = order;
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void SaveValues(TileObjectValues values)
     {
-        base.ResetValues(resetToCheckpoint);
-        _ShowSprite(true);
+        base.SaveValues(values);
+        values.pictureShown = _spriteRenderer == null || _spriteRenderer.enabled;
+    }
+
+    public override void RestoreValues(TileObjectValues values)
+    {
+        base.RestoreValues(values);
+        _ShowSprite(values.pictureShown);
         _ClearEffects();
         if (_active) _StartIdling();
     }

@@ -69,10 +69,10 @@ public class Door : MovingTileObject
         Move(_queuedSlideX, _queuedSlideY);
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void RestoreValues(TileObjectValues values)
     {
         _hasQueuedSlide = false;
-        base.ResetValues(resetToCheckpoint);
+        base.RestoreValues(values);
     }
 
     public override void Remove()

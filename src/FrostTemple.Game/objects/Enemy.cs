@@ -8,7 +8,6 @@ public class Enemy : MovingTileObject
 {
     protected float _hurtTargetOfAttackDelay;
     protected bool _startIdleAsPassive;
-    protected bool _checkpointIdleAsPassive;
     protected bool _currentIdleAsPassive;
 
     private Action _hurtTargetOfAttack = null!;
@@ -31,7 +30,7 @@ public class Enemy : MovingTileObject
     {
         SetMovingTileObjectProperties(tileIn, orientationXIn, orientationYIn);
         _currentIdleAsPassive = _startIdleAsPassive;
-        _checkpointIdleAsPassive = _startIdleAsPassive;
+        _checkpointValues.idleAsPassive = _startIdleAsPassive;
         _ShowIdle();
     }
 
@@ -155,16 +154,23 @@ public class Enemy : MovingTileObject
 
     // ----- checkpoint and reset -----
 
-    public override void SaveValuesForCheckpoint()
+    public override void SaveValues(TileObjectValues values)
     {
-        base.SaveValuesForCheckpoint();
-        _checkpointIdleAsPassive = _currentIdleAsPassive;
+        base.SaveValues(values);
+        values.idleAsPassive = _currentIdleAsPassive;
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override TileObjectValues StartValues()
     {
-        base.ResetValues(resetToCheckpoint);
-        _currentIdleAsPassive = resetToCheckpoint ? _checkpointIdleAsPassive : _startIdleAsPassive;
+        var values = base.StartValues();
+        values.idleAsPassive = _startIdleAsPassive;
+        return values;
+    }
+
+    public override void RestoreValues(TileObjectValues values)
+    {
+        base.RestoreValues(values);
+        _currentIdleAsPassive = values.idleAsPassive;
         _ShowIdle();
     }
 

@@ -34,8 +34,6 @@ public class MovingTileObject : TileObject
     protected Vector2 _targetOffsetMove;
     protected int _startOrientationX;
     protected int _startOrientationY;
-    protected int _checkpointOrientationX;
-    protected int _checkpointOrientationY;
     protected int _currentOrientationX;
     protected int _currentOrientationY;
     protected float _moveAnimationDuration;
@@ -137,8 +135,8 @@ public class MovingTileObject : TileObject
     public void SetMovingTileObjectProperties(Tile tileIn, int orientationXIn, int orientationYIn)
     {
         SetTileObjectProperties(tileIn);
-        _startOrientationX = _checkpointOrientationX = orientationXIn;
-        _startOrientationY = _checkpointOrientationY = orientationYIn;
+        _startOrientationX = _checkpointValues.orientationX = orientationXIn;
+        _startOrientationY = _checkpointValues.orientationY = orientationYIn;
         _OrientInDirection(orientationXIn, orientationYIn);
         _startTileMove = _prevTileMove = _targetTileMove = _endTileMove = tileIn;
         _isJumping = false;
@@ -198,6 +196,14 @@ public class MovingTileObject : TileObject
 
     /// <summary>The sprite's alpha; shadows read it.</summary>
     public float alpha => _spriteRenderer?.alpha ?? 1f;
+
+    /// <summary>A turn was taken back: the object fades in where it stood, a short sign that the board went back.</summary>
+    public void ShowRewound(float duration)
+    {
+        if (!_active) return;
+        _SetAlpha(0.25f);
+        world.tweens.Value(gameObject, 0.25f, 1f, duration).OnUpdate(_SetAlpha);
+    }
 
     protected void _SetAlpha(float alphaIn)
     {
@@ -772,21 +778,28 @@ public class MovingTileObject : TileObject
 
     // ----- checkpoint and reset -----
 
-    public override void SaveValuesForCheckpoint()
+    public override void SaveValues(TileObjectValues values)
     {
-        base.SaveValuesForCheckpoint();
-        _checkpointOrientationX = _currentOrientationX;
-        _checkpointOrientationY = _currentOrientationY;
+        base.SaveValues(values);
+        values.orientationX = _currentOrientationX;
+        values.orientationY = _currentOrientationY;
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override TileObjectValues StartValues()
     {
-        base.ResetValues(resetToCheckpoint);
+        var values = base.StartValues();
+        values.orientationX = _startOrientationX;
+        values.orientationY = _startOrientationY;
+        return values;
+    }
+
+    public override void RestoreValues(TileObjectValues values)
+    {
+        base.RestoreValues(values);
         _awaitedAnimationEnd = AwaitedAnimationEnd.None;
         var current = _currentTile!;
         if (_active) current.currentMovingTileObject = this;
-        if (resetToCheckpoint) _OrientInDirection(_checkpointOrientationX, _checkpointOrientationY);
-        else _OrientInDirection(_startOrientationX, _startOrientationY);
+        _OrientInDirection(values.orientationX, values.orientationY);
         _startTileMove = _prevTileMove = _targetTileMove = _endTileMove = current;
         _isJumping = false;
         _topFaceOffset = _defaultTopFaceOffset;

@@ -65,11 +65,14 @@ public class Player : MovingTileObject
     public void Select(bool useAnimation)
     {
         _ForgetRefusedMove();
-        _animator?.SetBool(AnimationTriggerNames.TILEOBJECT_IS_PASSIVE, false);
+        ShowSelected();
         if (!useAnimation) return;
         _PlaySoundEffect(_activateAudioID);
         _animator?.SetTrigger(AnimationTriggerNames.TILEOBJECT_IS_ACTIVATING);
     }
+
+    /// <summary>Stands as the selected explorer, remembering what it refused (a turn taken back).</summary>
+    public void ShowSelected() => _animator?.SetBool(AnimationTriggerNames.TILEOBJECT_IS_PASSIVE, false);
 
     public void Deselect()
     {
@@ -89,10 +92,25 @@ public class Player : MovingTileObject
     /// <summary>The end of the set-checkpoint animation; the explorer simply stands again.</summary>
     protected void _HandleSetCheckpointAnimationCompleted() { }
 
+    /// <summary>A reset to the start or to a checkpoint forgets the refused move; an undo brings it back.</summary>
     public override void ResetValues(bool resetToCheckpoint)
     {
         base.ResetValues(resetToCheckpoint);
         _ForgetRefusedMove();
+    }
+
+    public override void SaveValues(TileObjectValues values)
+    {
+        base.SaveValues(values);
+        values.refusedMoveX = _lastRefusedMoveDirectionX;
+        values.refusedMoveY = _lastRefusedMoveDirectionY;
+    }
+
+    public override void RestoreValues(TileObjectValues values)
+    {
+        base.RestoreValues(values);
+        _lastRefusedMoveDirectionX = values.refusedMoveX;
+        _lastRefusedMoveDirectionY = values.refusedMoveY;
     }
 
     // ----- refusal -----

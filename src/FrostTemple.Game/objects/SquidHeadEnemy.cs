@@ -162,9 +162,9 @@ public class SquidHeadEnemy : Enemy
 
     private void _ScheduleIdleSoundEffect() => Invoke(_playIdleSoundEffect, world.random.Range(_MIN_IDLE_AUDIO_DELAY, _MAX_IDLE_AUDIO_DELAY));
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void RestoreValues(TileObjectValues values)
     {
-        base.ResetValues(resetToCheckpoint);
+        base.RestoreValues(values);
         _StartIdling();
     }
 

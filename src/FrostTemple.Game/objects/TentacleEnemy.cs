@@ -42,9 +42,9 @@ public class TentacleEnemy : Enemy
 
     public override bool CanBeLuredByPlayer(Player player) => false;
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void RestoreValues(TileObjectValues values)
     {
-        base.ResetValues(resetToCheckpoint);
+        base.RestoreValues(values);
         if (!_hasTreasure) return;
         _nestedParticleSystem?.Clear();
         _PlayGlitter();

@@ -8,11 +8,10 @@ public class TileObject : Behaviour
 {
     protected SpriteRenderer? _spriteRenderer;
     protected Tile? _startTile;
-    protected Tile? _checkpointTile;
     protected Tile? _currentTile;
     protected bool _active;
     protected bool _activeAtStart;
-    protected bool _activeAtCheckpoint;
+    protected TileObjectValues _checkpointValues = new();
     protected Vector2 _horizontalOffset;
     protected float _defaultTopFaceOffset;
     protected float _topFaceOffset;
@@ -50,11 +49,10 @@ public class TileObject : Behaviour
     {
         if (!_initialized) _Init();
         _active = _activeAtStart;
-        // A fresh level has no checkpoint yet; a reused instance must not keep its last level's.
-        _activeAtCheckpoint = _activeAtStart;
         _startTile = tileIn;
-        _checkpointTile = tileIn;
         _currentTile = tileIn;
+        // A fresh level has no checkpoint yet; a reused instance must not keep its last level's.
+        _checkpointValues = new TileObjectValues { tile = tileIn, active = _activeAtStart };
         _SetPosition();
         _SetSortingOrder();
         gameObject.SetActive(_activeAtStart);
@@ -81,21 +79,30 @@ public class TileObject : Behaviour
 
     // ----- checkpoint and reset -----
 
-    public virtual void ResetValues(bool resetToCheckpoint)
+    /// <summary>What the object has changed since the level started, written into a kept record (no garbage per turn).</summary>
+    public virtual void SaveValues(TileObjectValues values)
+    {
+        values.tile = _currentTile;
+        values.active = _active;
+    }
+
+    /// <summary>The object as the level starts.</summary>
+    public virtual TileObjectValues StartValues() => new() { tile = _startTile, active = _activeAtStart };
+
+    public virtual void ResetValues(bool resetToCheckpoint) => RestoreValues(resetToCheckpoint ? _checkpointValues : StartValues());
+
+    /// <summary>Puts the object back as it was when the values were saved, at rest, whatever it was doing.</summary>
+    public virtual void RestoreValues(TileObjectValues values)
     {
         _StopEverything();
-        _currentTile = resetToCheckpoint ? _checkpointTile : _startTile;
-        _active = resetToCheckpoint ? _activeAtCheckpoint : _activeAtStart;
+        _currentTile = values.tile;
+        _active = values.active;
         gameObject.SetActive(_active);
         _SetPosition();
         _SetSortingOrder();
     }
 
-    public virtual void SaveValuesForCheckpoint()
-    {
-        _checkpointTile = _currentTile;
-        _activeAtCheckpoint = _active;
-    }
+    public virtual void SaveValuesForCheckpoint() => SaveValues(_checkpointValues);
 
     // ----- activity -----
 

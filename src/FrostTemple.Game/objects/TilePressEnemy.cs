@@ -53,7 +53,7 @@ public class TilePressEnemy : TimedAttackEnemy
     public override void SaveValuesForCheckpoint()
     {
         base.SaveValuesForCheckpoint();
-        _activeAtCheckpoint = _active && !_hasPressed && _currentTile != null && _currentTile.IsActive();
+        _checkpointValues.active = _active && !_hasPressed && _currentTile != null && _currentTile.IsActive();
     }
 
     public override void ResetValues(bool resetToCheckpoint)

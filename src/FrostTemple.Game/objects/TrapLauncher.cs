@@ -146,18 +146,33 @@ public class TrapLauncher : TileObject
 
     // ----- checkpoint, reset, removal -----
 
-    public override void SaveValuesForCheckpoint()
+    /// <summary>The launcher's values carry its shot's.</summary>
+    public override void SaveValues(TileObjectValues values)
     {
-        base.SaveValuesForCheckpoint();
-        _trapProjectile?.SaveValuesForCheckpoint();
+        base.SaveValues(values);
+        if (_trapProjectile == null) return;
+        values.projectile ??= new TileObjectValues();
+        _trapProjectile.SaveValues(values.projectile);
+    }
+
+    public override TileObjectValues StartValues()
+    {
+        var values = base.StartValues();
+        values.projectile = _trapProjectile?.StartValues();
+        return values;
     }
 
     public override void ResetValues(bool resetToCheckpoint)
     {
         base.ResetValues(resetToCheckpoint);
-        _ShowIdle();
-        _trapProjectile?.ResetValues(resetToCheckpoint);
         for (int i = 0; i < _trapRays.Count; i++) _trapRays[i].ResetValues(resetToCheckpoint);
+    }
+
+    public override void RestoreValues(TileObjectValues values)
+    {
+        base.RestoreValues(values);
+        _ShowIdle();
+        if (values.projectile != null) _trapProjectile?.RestoreValues(values.projectile);
     }
 
     public override void Remove()

@@ -8,7 +8,6 @@ public class TrapProjectile : MovingTileObject
     private ParticleSystem? _nestedParticleSystem;
     private TrapLauncher? _trapLauncher;
     private bool _hasFired;
-    private bool _checkpointHasFired;
     private Action _handleHurtAnimationCompleted = null!;
     private readonly List<int> _affectedGridYs = new(1);
 
@@ -41,7 +40,6 @@ public class TrapProjectile : MovingTileObject
         SetMovingTileObjectProperties(tileIn, orientationXIn, orientationYIn);
         _trapLauncher = trapLauncherIn;
         _hasFired = false;
-        _checkpointHasFired = false;
         _hurtAudioID = AudioIDs.TRAP_PROJECTILE_HURT_HARD;
         _nestedParticleSystem?.Clear();
     }
@@ -118,16 +116,17 @@ public class TrapProjectile : MovingTileObject
         Invoke(_handleHurtAnimationCompleted, duration);
     }
 
-    public override void SaveValuesForCheckpoint()
+    public override void SaveValues(TileObjectValues values)
     {
-        base.SaveValuesForCheckpoint();
-        _checkpointHasFired = _hasFired;
+        base.SaveValues(values);
+        values.hasFired = _hasFired;
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    // Unfired at the start (the base values hold no shot).
+    public override void RestoreValues(TileObjectValues values)
     {
-        base.ResetValues(resetToCheckpoint);
-        _hasFired = resetToCheckpoint && _checkpointHasFired;
+        base.RestoreValues(values);
+        _hasFired = values.hasFired;
         _hurtAudioID = AudioIDs.TRAP_PROJECTILE_HURT_HARD;
         _nestedParticleSystem?.Clear();
     }

@@ -32,11 +32,11 @@ public class TreasureCollectable : Collectable
     /// A checkpoint taken while the guarding tentacle is dying stores the treasure as present:
     /// it is about to appear, and a reset to that checkpoint must not lose it.
     /// </summary>
-    public override void SaveValuesForCheckpoint()
+    public override void SaveValues(TileObjectValues values)
     {
-        base.SaveValuesForCheckpoint();
+        base.SaveValues(values);
         var dying = _currentTile?.deactivatingMovingTileObject;
-        if (!_active && dying != null && dying.revealsTreasureWhenDying) _activeAtCheckpoint = true;
+        if (!_active && dying != null && dying.revealsTreasureWhenDying) values.active = true;
     }
 
     public override void Collect()

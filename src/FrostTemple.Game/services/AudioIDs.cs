@@ -44,6 +44,7 @@ public static class AudioIDs
     public const string TREASURE_COLLECTABLE_COLLECT = "TreasureCollectableCollect";
     public const string CHECKPOINT_MARKER_PLACE = "CheckpointMarkerPlace";
     public const string TUTORIAL_MARKER_BLINK = "TutorialMarkerBlink";
+    public const string TURN_UNDO = "TurnUndo";
     public const string BUTTON_CLICK_1 = "ButtonClick1";
     public const string BUTTON_CLICK_2 = "ButtonClick2";
     public const string BUTTON_CLICK_CHANGE_PLAYER = "ButtonClickChangePlayer";

@@ -40,7 +40,7 @@ public class GameInputTests : IDisposable
     [InlineData(Key.Left, 5, 5)]
     [InlineData(Key.Q, 5, 5)]
     [InlineData(Key.Up, 6, 6)]
-    [InlineData(Key.Z, 6, 6)]
+    [InlineData(Key.W, 6, 6)]
     [InlineData(Key.S, 6, 4)]
     public void A_key_tapped_between_two_frames_still_moves_the_explorer_one_cell(Key key, int x, int y)
     {

@@ -62,7 +62,7 @@ public sealed class HeadlessGame : IDisposable
         StepUntilAtRest();
     }
 
-    /// <summary>Plays one action (R, L, U, D or X) and waits until the board is at rest again.</summary>
+    /// <summary>Plays one action (R, L, U, D, X, or Z to take the last turn back) and waits until the board is at rest again.</summary>
     public void Play(char action)
     {
         _world.MakeCurrent();
@@ -122,7 +122,8 @@ public sealed class HeadlessGame : IDisposable
     public bool IsAtRest()
     {
         if (_runner == null || !_runner.started) return false;
-        if (_runner.outcome != LevelOutcome.Playing) return true;
+        // A decided attempt rests, unless an undo of the losing move is still to be played.
+        if (_runner.outcome != LevelOutcome.Playing && _runner.movesLeft == 0) return true;
         if (_runner.movesLeft > 0 || GameFlowManager.Instance.waitingForMoveCompletion) return false;
         return GridManager.Instance.IsBoardAtRest();
     }
