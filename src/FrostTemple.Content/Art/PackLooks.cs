@@ -18,8 +18,9 @@ public enum Weather
 
 /// <summary>
 /// The look of one part of the temple: the water, the stone of its walls, ramparts and ruins, the
-/// ice in the sea, what covers the stone (snow, frost) and its gold or crystal accent. The floor
-/// tiles stay the same everywhere: a weak tile must look weak in every pack.
+/// ice in the sea, what covers the stone (snow, frost), its gold or crystal accent and the colour of
+/// the light on the board. The floor tiles are painted the same everywhere (a weak tile must look
+/// weak in every pack); only that light, a mild tint, falls on them.
 /// </summary>
 public sealed record PackLook(
     int id,
@@ -30,7 +31,8 @@ public sealed record PackLook(
     SKColor cover, float coverDepth,
     SKColor accent,
     TileArt.Material rampart,
-    bool crystals)
+    bool crystals,
+    SKColor light)
 {
     /// <summary>The two-digit pack id, as sprite names carry it.</summary>
     public string suffix => id.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
@@ -55,7 +57,8 @@ public static class PackLooks
         Palette.frost, 1f,
         Palette.gold,
         new TileArt.Material(H("#A8BCCB"), H("#8398AA"), H("#74899D"), H("#50657A"), H("#475B70"), H("#2D3E51"), H("#DDEBF4")),
-        false);
+        false,
+        H("#FFFAF0"));
 
     public static readonly PackLook sparklingChambers = new(2, Weather.Glints,
         H("#33367E"), H("#1E1F55"), H("#0C0B26"), H("#7C7FE0"),
@@ -64,7 +67,8 @@ public static class PackLooks
         H("#DCE6FF"), 0.35f,
         H("#A8F0FF"),
         new TileArt.Material(H("#7677AE"), H("#5A5B92"), H("#4E4E84"), H("#353563"), H("#30305C"), H("#1F1E40"), H("#CDD6FF")),
-        true);
+        true,
+        H("#E4E4FA"));
 
     public static readonly PackLook hallsOfSnow = new(3, Weather.Snow,
         H("#7D9FB0"), H("#587C90"), H("#2E4B5C"), H("#C8DCE4"),
@@ -73,7 +77,8 @@ public static class PackLooks
         H("#FFFFFF"), 1.8f,
         H("#C9A24A"),
         new TileArt.Material(H("#8A96A2"), H("#72808D"), H("#7C8893"), H("#5A6570"), H("#525D68"), H("#3A434D"), H("#F4F8FB")),
-        false);
+        false,
+        H("#EEF2F6"));
 
     public static readonly PackLook chambersOfIce = new(4, Weather.None,
         H("#33AEBD"), H("#1B8299"), H("#0A4B61"), H("#9BF2F2"),
@@ -82,7 +87,8 @@ public static class PackLooks
         H("#F4FBFF"), 0.6f,
         Palette.gold,
         new TileArt.Material(H("#3E8196"), H("#2E667A"), H("#2A6075"), H("#1B4357"), H("#173D50"), H("#0E2836"), H("#A6ECF6")),
-        false);
+        false,
+        H("#EEFFFE"));
 
     public static readonly PackLook frostedHalls = new(5, Weather.Frost,
         H("#4B6883"), H("#334D66"), H("#182A3C"), H("#9FB6D2"),
@@ -91,7 +97,8 @@ public static class PackLooks
         H("#F6F9FF"), 1.1f,
         H("#C3CDE6"),
         new TileArt.Material(H("#8C8CA4"), H("#72728C"), H("#6A7288"), H("#4A5066"), H("#42485C"), H("#2D3244"), H("#F2F6FF")),
-        false);
+        false,
+        H("#E8EAF5"));
 
     public static readonly PackLook innerSanctum = new(6, Weather.Embers,
         H("#22564B"), H("#163F38"), H("#0A221F"), H("#E0A050"),
@@ -100,7 +107,8 @@ public static class PackLooks
         H("#E8F2EC"), 0.3f,
         H("#FFCF5A"),
         new TileArt.Material(H("#837C72"), H("#67615A"), H("#5A554F"), H("#403C38"), H("#3A3631"), H("#25221F"), H("#E2C68E")),
-        false);
+        false,
+        H("#FFEDD8"));
 
     public static readonly IReadOnlyList<PackLook> all = new[] { entranceHall, sparklingChambers, hallsOfSnow, chambersOfIce, frostedHalls, innerSanctum };
 

@@ -7,7 +7,7 @@ namespace FrostTemple.Content;
 /// weather take the look of the level's pack (<see cref="PackLooks"/>); each obstacle block takes
 /// the form that lets the board read first; and the camera frames the cells in use.
 ///
-/// Water. A hole within the field is a pool a shade deeper than the sea; beyond the field a hole
+/// Light and water. The pack's light, a mild tint, falls on every tile. A hole within the field is a pool a shade deeper than the sea; beyond the field a hole
 /// is the open sea and shows nothing of its own.
 ///
 /// Block forms. A block standing in front of a cell in use (on screen it would cover part of
@@ -72,7 +72,7 @@ public class BoardDresser : Behaviour
         look = PackLooks.For(level?.packID ?? 1);
         _DressPictures();
         _DressBlocks(grid);
-        _DressWater(grid);
+        _DressLight(grid);
         _StartWeather();
         _Frame(grid);
     }
@@ -133,16 +133,20 @@ public class BoardDresser : Behaviour
     // ----- open water -----
 
     /// <summary>
-    /// A hole within the playing field is a pool a shade deeper than the sea; outside the field
-    /// the cells are the open sea itself, so the grid's own outline never shows in the water.
+    /// The pack's light falls on every tile. A hole within the playing field is a pool a shade
+    /// deeper than the sea; outside the field the cells are the open sea itself, so the grid's own
+    /// outline never shows in the water.
     /// </summary>
-    private static void _DressWater(GridManager grid)
+    private void _DressLight(GridManager grid)
     {
+        var light = _ToColour(look.light);
         for (int x = 0; x < GridManager.MAX_GRID_X; x++)
             for (int y = 0; y < GridManager.MAX_GRID_Y; y++)
             {
-                if (!grid.HasTileAt(x, y) || grid.GetTileAt(x, y) is not EmptyTile hole || hole.spriteRenderer == null) continue;
-                hole.spriteRenderer.color = IsWithinField(grid, x, y) ? Color.white : Color.clear;
+                if (!grid.HasTileAt(x, y)) continue;
+                var tile = grid.GetTileAt(x, y);
+                if (tile.spriteRenderer == null) continue;
+                tile.spriteRenderer.color = tile is EmptyTile && !IsWithinField(grid, x, y) ? Color.clear : light;
             }
     }
 

@@ -64,7 +64,7 @@ public class BoardDressingTests
         for (int j = 4; j <= 6; j++) level.Set(3, j, "F").Set(8, j, "F");
         game.LoadLevelText(level);
         var hole = (EmptyTile)game.grid.GetTileAt(x, y);
-        Assert.Equal(pool ? 1f : 0f, hole.spriteRenderer!.color.a);
+        Assert.Equal(pool ? 1f : 0f, hole.spriteRenderer!.color.a, 3);
     }
 
     [Fact]
@@ -105,6 +105,9 @@ public class BoardDressingTests
         var clear = game.world.FindObjectOfType<Camera>()!.backgroundColor;
         Assert.Equal(look.seaDeep.Red / 255f, clear.r, 2);
         Assert.Equal(look.seaDeep.Blue / 255f, clear.b, 2);
+        var floor = game.grid.GetTileAt(GridManager.ENTRANCE_DOORWAY_GRID_X, GridManager.DOORWAYS_GRID_Y).spriteRenderer!.color;
+        Assert.Equal(look.light.Green / 255f, floor.g, 2);
+        Assert.Equal(look.light.Blue / 255f, floor.b, 2);
         var sky = background.FindChild(BoardScene.WEATHER)!.GetComponent<ParticleSystem>()!;
         Assert.Equal(weather != Weather.None, sky.particleCount > 0);
         // The next level of another pack takes its own look: nothing of this one stays behind.
