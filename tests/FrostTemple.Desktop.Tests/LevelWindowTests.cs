@@ -102,8 +102,8 @@ public class LevelWindowTests
 
     /// <summary>
     /// The four corner cells of the board hold the red star switch plate and everything else is
-    /// water (but for the explorer and the gold every level needs), so the board's extent shows as four red spots: all four must be in the picture,
-    /// none cut by its edges.
+    /// water (but for the explorer and the gold every level needs), so the board's extent shows as
+    /// four red spots: all four must be in the picture, none cut by its edges.
     /// </summary>
     [WindowTheory]
     [InlineData(960, 720)]    // 4:3
@@ -111,10 +111,16 @@ public class LevelWindowTests
     [InlineData(1280, 720)]   // 16:9
     public void The_whole_board_is_inside_the_picture_whatever_the_window_shape(int width, int height)
     {
+        _CornerPlatesInside(_Level(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C")), width, height);
+    }
+
+    /// <summary>Shoots the level in a window of the given size and finds its four red plates, none cut by the picture's edges.</summary>
+    private static List<Spot> _CornerPlatesInside(string level, int width, int height)
+    {
         using var temp = new TempFolder();
-        File.WriteAllText(temp["corners.txt"], _Level(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C")));
+        File.WriteAllText(temp["level.txt"], level);
         string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
-        var run = GameProcess.Run("--level-file", temp["corners.txt"], "--window-size", size, "--screenshot", temp["shot.png"], "--frames", "30", "--data-dir", temp["data"]);
+        var run = GameProcess.Run("--level-file", temp["level.txt"], "--window-size", size, "--screenshot", temp["shot.png"], "--frames", "30", "--data-dir", temp["data"]);
         Assert.True(run.exitCode == 0, run.ToString());
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(temp["shot.png"]), ColorComponents.RedGreenBlueAlpha);
@@ -125,6 +131,7 @@ public class LevelWindowTests
         foreach (var spot in spots)
             Assert.True(spot.minX > margin && spot.minY > margin && spot.maxX < width - margin && spot.maxY < height - margin,
                 $"a corner plate touches the edge of the {width}×{height} picture: {spot}");
+        return spots;
     }
 
     /// <summary>
@@ -138,23 +145,11 @@ public class LevelWindowTests
     [InlineData(1280, 720)]   // 16:9
     public void A_small_field_is_seen_up_close_and_whole(int width, int height)
     {
-        using var temp = new TempFolder();
         var cells = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C") };
         for (int x = 3; x <= 7; x++)
             for (int y = 3; y <= 7; y++)
                 cells.Add((x, y, (x == 3 || x == 7) && (y == 3 || y == 7) ? "S4" : "F"));
-        File.WriteAllText(temp["small.txt"], _Level(".", cells.ToArray()));
-        string size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
-        var run = GameProcess.Run("--level-file", temp["small.txt"], "--window-size", size, "--screenshot", temp["shot.png"], "--frames", "30", "--data-dir", temp["data"]);
-        Assert.True(run.exitCode == 0, run.ToString());
-
-        var image = ImageResult.FromMemory(File.ReadAllBytes(temp["shot.png"]), ColorComponents.RedGreenBlueAlpha);
-        var spots = _RedSpots(image);
-        Assert.True(spots.Count == 4, $"{spots.Count} corner plates seen instead of 4 in {width}×{height}: {string.Join("; ", spots)}");
-        const int margin = 4;
-        foreach (var spot in spots)
-            Assert.True(spot.minX > margin && spot.minY > margin && spot.maxX < width - margin && spot.maxY < height - margin,
-                $"a corner plate touches the edge of the {width}×{height} picture: {spot}");
+        var spots = _CornerPlatesInside(_Level(".", cells.ToArray()), width, height);
         // The whole grid seen from afar would put these four plates within a third of the picture.
         int spreadX = spots.Max(s => s.maxX) - spots.Min(s => s.minX), spreadY = spots.Max(s => s.maxY) - spots.Min(s => s.minY);
         Assert.True(spreadX > width * 0.3f || spreadY > height * 0.45f, $"the small field is seen from afar: its plates span {spreadX}×{spreadY} of {width}×{height}");
