@@ -97,9 +97,8 @@ public static class DecorArt
             FillLinear(c, right, P(x, height), P(x + width, 0), L.iceMid, L.iceNight);
             Glow(c, tip.X, tip.Y - 0.05f, 0.08f, Palette.Alpha(L.accent, 0.5f), 0.6f);
         }
-        using var water = new SKPath();
-        water.AddRect(new SKRect(-0.7f, -0.02f, 0.7f, 0.05f));
-        FillPath(c, water, Palette.Alpha(L.sea, 0.5f));
+        // The water closing round the prisms' feet.
+        Ellipse(c, 0, 0.01f, 0.42f + n * 0.06f, 0.05f, Palette.Alpha(L.sea, 0.45f));
     }
 
     public static void IceFloe(SKCanvas c, PackLook L)

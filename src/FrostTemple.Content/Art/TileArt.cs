@@ -411,6 +411,16 @@ public static class TileArt
         }
         using (var lit = Iso.Diamond(h, 0.3f))
             FillRadial(c, lit, Iso.Top(-0.2f, 0.2f, h), 0.4f, Palette.Alpha(L.cover, 0.3f * MathF.Min(1f, L.coverDepth)), Palette.Alpha(L.cover, 0f));
+        // Chips of the fallen course lie on the stump: no floor tile has them, so it never reads as floor.
+        foreach (var (u, v, size) in new[] { (-0.22f, 0.18f, 0.07f), (0.12f, 0.26f, 0.05f), (0.2f, -0.15f, 0.045f) })
+        {
+            const float rise = 0.035f;
+            var l0 = Iso.Top(u - size, v - size, h + rise); var f0 = Iso.Top(u + size, v - size, h + rise); var r0 = Iso.Top(u + size, v + size, h + rise); var b0 = Iso.Top(u - size, v + size, h + rise);
+            var l1 = Iso.Top(u - size, v - size, h); var f1 = Iso.Top(u + size, v - size, h); var r1 = Iso.Top(u + size, v + size, h);
+            using (var left = Paint.Poly(l0, f0, f1, l1)) FillPath(c, left, stone.leftLow);
+            using (var right = Paint.Poly(f0, r0, r1, f1)) FillPath(c, right, stone.rightLow);
+            using (var top = Paint.Poly(l0, f0, r0, b0)) FillPath(c, top, stone.topLit);
+        }
     }
 
     /// <summary>
