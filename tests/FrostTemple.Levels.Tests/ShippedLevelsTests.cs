@@ -95,8 +95,7 @@ public class ShippedLevelsTests
     [InlineData("weak", "01_02", "06_02")]
     [InlineData("strong", "01_05", "06_03")]
     [InlineData("jump", "01_08", "06_04")]
-    [InlineData("switch", "01_12", "06_05")]
-    [InlineData("trap", "01_15", "06_06")]
+    [InlineData("trap", "01_13", "06_06")]
     [InlineData("walking", "02_01", "06_07")]
     [InlineData("flying", "02_12", "06_08")]
     [InlineData("tilepress", "03_01", "06_09")]
@@ -105,6 +104,19 @@ public class ShippedLevelsTests
     {
         Assert.Equal(inMainPacks, FirstWith(feature, 1, 5));
         Assert.Equal(inPackSix, FirstWith(feature, 6, 6));
+    }
+
+    [Theory]
+    // The switch tutorial has the second explorer say the platforms are fine since there are two of
+    // them: a one-explorer pack must not bring a switch before that.
+    [InlineData(1)]
+    public void A_one_explorer_pack_has_no_switch(int pack)
+    {
+        string root = LevelPacks();
+        var withSwitch = Enumerable.Range(1, LevelsPerPack[pack - 1])
+            .Where(n => Level.Load(Path.Combine(root, $"Pack{pack:00}", $"Level{n:00}.txt")).Kind.Contains(TileKind.SwitchTrigger))
+            .ToList();
+        Assert.True(withSwitch.Count == 0, $"pack {pack} has switches on levels {string.Join(", ", withSwitch)}");
     }
 
     private static string? FirstWith(string feature, int fromPack, int toPack)

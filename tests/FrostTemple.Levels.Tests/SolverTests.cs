@@ -112,12 +112,27 @@ public class SolverTests
         Assert.Equal(7, figures.Moves);
     }
 
+    /// <summary>A board of weak ice, a switch and two traps filling the whole box, large enough that breadth-first needs many states.</summary>
+    private const string WideBoard = """
+        :|:|:|:|:|:|:|:|:|:|:|:|:|:|:|
+        :|:|:|:|:|:|:|:|:|:|:|:|:|:|:|
+        :|:|1|1|T1|1|F|1|.|2|.|1|1|:|:|
+        :|:,t1|1|1,C|2,SD|.|.|1|1|:|.|.|.|:|:|
+        :|:|JD|1|.|1|1|2,C|.|1|.|.|.|:,t2|:|
+        D|F|F,P1|1|1|2,C|1|s1|1|1|1,C|1|F|F|D|
+        :|:|1|s1|1,C|.|.|1|1|:|1|2|1|:|:|
+        :|:|2|:|S1|1|1|1|1|1|:|:|.|:|:|
+        :|:|T2|1|2|2|.|2|1|.|1|1|1|:|:|
+        :|:|:|:|:|:|:|:|:|:|:|:|:|:|:|
+        :|:|:|:|:|:|:|:|:|:|:|:|:|:|:|
+        """;
+
     [Fact]
     public void ALevelSolvedOnlyBestFirstGetsItsShortestSolutionFromALargerSearch()
     {
         // Breadth-first needs about 130,000 states to reach this level's first win; within 20,000
         // only the best-first search wins, with a longer route.
-        var level = Level.Parse(CheckedLevels.ShippedText("Pack01/Level20"), "Pack01/Level20");
+        var level = Level.Parse(WideBoard, "wide board");
         var bounded = LevelAnalysis.Measure(level, SearchLimits.States(20_000));
         Assert.Equal(SolveStatus.Solved, bounded.Status);
         Assert.False(bounded.Minimal);
