@@ -94,6 +94,22 @@ public class ExitCodeTests
         if (exitCode != 0) Assert.DoesNotContain("outcome:", run.output);
     }
 
+    [WindowTheory]
+    [InlineData("--level", "99_99", "there is no level 99_99")]
+    [InlineData("--level-file", "{t}/no-explorer.txt", "missing a player")]
+    public void In_a_window_a_level_that_cannot_be_played_shows_why_and_the_run_exits_2(string option, string value, string said)
+    {
+        using var temp = new TempFolder();
+        _MakeFiles(temp);
+
+        var run = GameProcess.Run(option, value.Replace("{t}", temp.path, StringComparison.Ordinal), "--screenshot", temp["shot.png"], "--frames", "10", "--data-dir", temp["data"]);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains(said, run.errors);
+        Assert.True(File.Exists(temp["shot.png"]), run.ToString());
+        Assert.DoesNotContain("outcome:", run.output);
+    }
+
     [Theory]
     [InlineData(null)]
     // A display that was named but is not there: the window library would draw into memory unseen.
