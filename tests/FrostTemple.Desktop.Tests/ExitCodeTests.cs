@@ -9,21 +9,12 @@ namespace FrostTemple.Desktop.Tests;
 /// </summary>
 public class ExitCodeTests
 {
+    /// <summary>A corridor from the entrance to the exit, with <paramref name="cells"/> set on it.</summary>
     private static string _Level(params (int x, int y, string code)[] cells)
     {
-        var grid = new string[15, 11];
-        for (int x = 0; x < 15; x++) for (int y = 0; y < 11; y++) grid[x, y] = ":";
-        for (int x = 1; x < 14; x++) grid[x, 5] = "F";
-        grid[0, 5] = grid[14, 5] = "D";
-        foreach (var (x, y, code) in cells) grid[x, y] = code;
-        var rows = new List<string>();
-        for (int y = 10; y >= 0; y--)
-        {
-            var row = new System.Text.StringBuilder();
-            for (int x = 0; x < 15; x++) row.Append(grid[x, y]).Append('|');
-            rows.Add(row.ToString());
-        }
-        return string.Join("\r\n", rows);
+        var corridor = new List<(int, int, string)> { (0, 5, "D"), (14, 5, "D") };
+        for (int x = 1; x < 14; x++) corridor.Add((x, 5, "F"));
+        return TestLevels.Text(":", corridor.Concat(cells).ToArray());
     }
 
     /// <summary>The files the cases name, made fresh in a temporary folder ("{t}" in an argument).</summary>
@@ -92,22 +83,6 @@ public class ExitCodeTests
         Assert.Contains(said, run.output + run.errors);
         // A level that never started has no moves to count and no outcome to tell.
         if (exitCode != 0) Assert.DoesNotContain("outcome:", run.output);
-    }
-
-    [WindowTheory]
-    [InlineData("--level", "99_99", "there is no level 99_99")]
-    [InlineData("--level-file", "{t}/no-explorer.txt", "missing a player")]
-    public void In_a_window_a_level_that_cannot_be_played_shows_why_and_the_run_exits_2(string option, string value, string said)
-    {
-        using var temp = new TempFolder();
-        _MakeFiles(temp);
-
-        var run = GameProcess.Run(option, value.Replace("{t}", temp.path, StringComparison.Ordinal), "--screenshot", temp["shot.png"], "--frames", "10", "--data-dir", temp["data"]);
-
-        Assert.True(run.exitCode == 2, run.ToString());
-        Assert.Contains(said, run.errors);
-        Assert.True(File.Exists(temp["shot.png"]), run.ToString());
-        Assert.DoesNotContain("outcome:", run.output);
     }
 
     [Theory]

@@ -9,22 +9,6 @@ public class LevelWindowTests
 {
     private static readonly TimeSpan _wait = TimeSpan.FromSeconds(45);
 
-    /// <summary>A level text with <paramref name="cells"/> set and every other cell <paramref name="fill"/>.</summary>
-    private static string _Level(string fill, params (int x, int y, string code)[] cells)
-    {
-        var grid = new string[15, 11];
-        for (int x = 0; x < 15; x++) for (int y = 0; y < 11; y++) grid[x, y] = fill;
-        foreach (var (x, y, code) in cells) grid[x, y] = code;
-        var rows = new List<string>();
-        for (int y = 10; y >= 0; y--)
-        {
-            var row = new System.Text.StringBuilder();
-            for (int x = 0; x < 15; x++) row.Append(grid[x, y]).Append('|');
-            rows.Add(row.ToString());
-        }
-        return string.Join("\r\n", rows);
-    }
-
     [XdotoolFact]
     public void Holding_the_right_arrow_walks_the_explorer_out_through_the_exit()
     {
@@ -32,7 +16,7 @@ public class LevelWindowTests
         // The exit opens once the one coin on the way is picked up.
         var corridor = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F,P1"), (14, 5, "D") };
         for (int x = 2; x < 14; x++) corridor.Add((x, 5, x == 6 ? "F,C" : "F"));
-        File.WriteAllText(temp["corridor.txt"], _Level(":", corridor.ToArray()));
+        File.WriteAllText(temp["corridor.txt"], TestLevels.Text(":", corridor.ToArray()));
 
         var game = GameProcess.Start("--level-file", temp["corridor.txt"], "--frames", "7200", "--data-dir", temp["data"]);
         try
@@ -60,13 +44,29 @@ public class LevelWindowTests
     public void A_move_script_in_a_window_plays_out_and_the_run_ends_by_itself()
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp["corridor.txt"], _Level(":", (0, 5, "D"), (1, 5, "F"), (2, 5, "F,P1"), (3, 5, "F"), (4, 5, "F"), (5, 5, "F,C"), (6, 5, "F")));
+        File.WriteAllText(temp["corridor.txt"], TestLevels.Text(":", (0, 5, "D"), (1, 5, "F"), (2, 5, "F,P1"), (3, 5, "F"), (4, 5, "F"), (5, 5, "F,C"), (6, 5, "F")));
 
         // No --frames: the script alone ends the run.
         var run = GameProcess.Run("--level-file", temp["corridor.txt"], "--moves", "RRR", "--data-dir", temp["data"]);
 
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.EndsWith("moves: 3\noutcome: playing", run.output.Replace("\r", "").TrimEnd());
+    }
+
+    [WindowTheory]
+    [InlineData("--level", "99_99", "there is no level 99_99")]
+    [InlineData("--level-file", "{t}/no-explorer.txt", "missing a player")]
+    public void A_level_that_cannot_be_played_shows_why_in_the_window_and_the_run_exits_2(string option, string value, string said)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["no-explorer.txt"], TestLevels.Text(":", (0, 5, "D"), (1, 5, "F"), (2, 5, "F,C")));
+
+        var run = GameProcess.Run(option, value.Replace("{t}", temp.path, StringComparison.Ordinal), "--screenshot", temp["shot.png"], "--frames", "10", "--data-dir", temp["data"]);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains(said, run.errors);
+        Assert.True(File.Exists(temp["shot.png"]), run.ToString());
+        Assert.DoesNotContain("outcome:", run.output);
     }
 
     /// <summary>
@@ -111,7 +111,7 @@ public class LevelWindowTests
     [InlineData(1280, 720)]   // 16:9
     public void The_whole_board_is_inside_the_picture_whatever_the_window_shape(int width, int height)
     {
-        _CornerPlatesInside(_Level(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C")), width, height);
+        _CornerPlatesInside(TestLevels.Text(".", (0, 0, "S4"), (14, 0, "S4"), (0, 10, "S4"), (14, 10, "S4"), (0, 5, "D"), (1, 5, "F,P1"), (2, 5, "F,C")), width, height);
     }
 
     /// <summary>Shoots the level in a window of the given size and finds its four red plates, none cut by the picture's edges.</summary>
@@ -149,7 +149,7 @@ public class LevelWindowTests
         for (int x = 3; x <= 7; x++)
             for (int y = 3; y <= 7; y++)
                 cells.Add((x, y, (x == 3 || x == 7) && (y == 3 || y == 7) ? "S4" : "F"));
-        var spots = _CornerPlatesInside(_Level(".", cells.ToArray()), width, height);
+        var spots = _CornerPlatesInside(TestLevels.Text(".", cells.ToArray()), width, height);
         // The whole grid seen from afar would put these four plates within a third of the picture.
         int spreadX = spots.Max(s => s.maxX) - spots.Min(s => s.minX), spreadY = spots.Max(s => s.maxY) - spots.Min(s => s.minY);
         Assert.True(spreadX > width * 0.3f || spreadY > height * 0.45f, $"the small field is seen from afar: its plates span {spreadX}×{spreadY} of {width}×{height}");
