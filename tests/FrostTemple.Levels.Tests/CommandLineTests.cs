@@ -43,7 +43,8 @@ public class CommandLineTests
         { "a bound below one", new[] { "solve", "01_01", "--max-states", "-5" }, 2, "--max-states needs a whole number of at least 1" },
         { "a bound without its value", new[] { "solve", "01_01", "--max-states" }, 2, "not nothing" },
         { "a time that is no number", new[] { "solve", "01_01", "--seconds", "soon" }, 2, "--seconds needs a number" },
-        { "an unknown move letter", new[] { "play", "01_01", "RRZZ" }, 2, "'Z' at position 3 of the moves is not one of R, L, U, D, X" },
+        { "moves taken back", new[] { "play", "01_01", "RRZZ" }, 0, "Z: " },
+        { "an unknown move letter", new[] { "play", "01_01", "RRQZ" }, 2, "'Q' at position 3 of the moves is not one of R, L, U, D, X, Z" },
         { "an unknown command", new[] { "fly" }, 2, "usage:" },
     };
 

@@ -92,17 +92,17 @@ public static class Commands
         return 0;
     }
 
-    /// <summary>Plays moves on a level and prints the state after each one.</summary>
+    /// <summary>Plays moves on a level, as the game's --moves plays them (Z undoes), and prints the state after each one.</summary>
     private static int Play(Options options)
     {
         var level = LevelNamed(options, "play");
-        string moves = LevelArgument.CheckMoves(options.Positional.Count > 1 ? options.Positional[1] : "", Dir.Letters);
-        var s = level.Start;
-        Print(level, s, "start");
+        string moves = LevelArgument.CheckMoves(options.Positional.Count > 1 ? options.Positional[1] : "");
+        var attempt = new Attempt(level);
+        Print(level, attempt.Current, "start");
         foreach (char m in moves)
         {
-            s = Turn.Step(level, s, Dir.FromLetter(m));
-            Print(level, s, m.ToString());
+            attempt.PlayLetters(m.ToString());
+            Print(level, attempt.Current, m.ToString());
         }
         return 0;
     }

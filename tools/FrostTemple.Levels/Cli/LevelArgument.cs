@@ -1,6 +1,6 @@
 extern alias game;
-using System.Globalization;
 using FrostTemple.Rules.Model;
+using DirectLevelRunner = game::FrostTemple.Content.DirectLevelRunner;
 using RegularFile = game::FrostTemple.Engine.RegularFile;
 
 namespace FrostTemple.Levels.Cli;
@@ -51,20 +51,9 @@ public static class LevelArgument
 
     /// <summary>"01_05" is pack 1, level 5, as the game's --level takes it.</summary>
     public static bool TryParseLevelID(string argument, out int pack, out int level)
-    {
-        pack = level = 0;
-        var parts = argument.Split('_');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out pack)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out level);
-    }
+        => DirectLevelRunner.TryParseLevelID(argument, out pack, out level);
 
     /// <summary>Refuses a move script with a letter that is not a move, as the game's --moves does.</summary>
-    public static string CheckMoves(string moves, string letters)
-    {
-        for (int i = 0; i < moves.Length; i++)
-            if (letters.IndexOf(moves[i]) < 0)
-                throw new UsageException($"'{moves[i]}' at position {i + 1} of the moves is not one of {string.Join(", ", letters.ToCharArray())}");
-        return moves;
-    }
+    public static string CheckMoves(string moves)
+        => DirectLevelRunner.CheckMoves(moves) is string problem ? throw new UsageException(problem) : moves;
 }
