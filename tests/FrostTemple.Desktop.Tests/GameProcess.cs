@@ -80,6 +80,26 @@ public sealed class GameProcess
         /// <summary>Waits until the game has written <paramref name="text"/> to standard error.</summary>
         public bool WaitForLog(string text, TimeSpan timeout) => WaitFor(() => errorsSoFar, text, timeout);
 
+        /// <summary>Waits until the game has written <paramref name="text"/> to standard error at least <paramref name="times"/> times.</summary>
+        public bool WaitForLog(string text, int times, TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout)
+            {
+                if (Count(errorsSoFar, text) >= times) return true;
+                if (_process.HasExited) break;
+                Thread.Sleep(50);
+            }
+            return Count(errorsSoFar, text) >= times;
+        }
+
+        private static int Count(string written, string text)
+        {
+            int n = 0;
+            for (int at = written.IndexOf(text, StringComparison.Ordinal); at >= 0; at = written.IndexOf(text, at + text.Length, StringComparison.Ordinal)) n++;
+            return n;
+        }
+
         /// <summary>Waits until the game has written <paramref name="text"/> to standard output.</summary>
         public bool WaitForOutput(string text, TimeSpan timeout) => WaitFor(() => outputSoFar, text, timeout);
 

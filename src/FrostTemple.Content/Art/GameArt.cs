@@ -88,5 +88,6 @@ public static class GameArt
         foreach (var r in TrapArt.Recipes()) yield return r;
         foreach (var r in WeatherArt.Recipes()) yield return r;
         foreach (var r in UiArt.Recipes()) yield return r;
+        foreach (var r in ScreenArt.Recipes()) yield return r;
     }
 }

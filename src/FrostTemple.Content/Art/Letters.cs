@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace FrostTemple.Content;
 
 /// <summary>
-/// A tiny stroke alphabet for the few capitals the art itself carries (the title plate and the
-/// compass letters), so painting never depends on a font being installed.
+/// A tiny stroke alphabet for the compass letters of the direction pad, drawn small enough that
+/// a face would only blur.
 /// </summary>
 public static class Letters
 {

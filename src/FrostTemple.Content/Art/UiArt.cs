@@ -12,7 +12,8 @@ namespace FrostTemple.Content;
 /// </summary>
 public static class UiArt
 {
-    public static readonly string[] buttonStates = { "Normal", "Highlighted", "Pressed", "Disabled" };
+    /// <summary>Highlighted is the pointer resting on a button; Focused is the button the keyboard or pad would press.</summary>
+    public static readonly string[] buttonStates = { "Normal", "Highlighted", "Focused", "Pressed", "Disabled" };
     public static readonly string[] icons =
     {
         "Back", "Menu", "Restart", "Checkpoint", "Hints", "ChangeExplorer", "Settings", "Sound", "SoundOff", "Music", "MusicOff",
@@ -66,10 +67,9 @@ public static class UiArt
             string l = language;
             yield return Centred($"UI/Compass_{language}", 1.8f, 1.6f, (c, _) => Compass(c, l));
         }
-        yield return Centred("UI/Logo", 6f, 2.2f, (c, _) => Logo(c));
-        yield return Centred("UI/Background/Temple", 20f, 12f, (c, _) => TempleBackground(c), 32f);
-        yield return Centred("UI/DoorsOverlay/Left", 10f, 12f, (c, _) => DoorHalf(c, -1), 32f);
-        yield return Centred("UI/DoorsOverlay/Right", 10f, 12f, (c, _) => DoorHalf(c, 1), 32f);
+        yield return Centred("UI/Background/Temple", 20f, 12f, (c, _) => TempleBackground(c), 64f);
+        yield return Centred("UI/DoorsOverlay/Left", 10f, 12f, (c, _) => DoorHalf(c, -1), 64f);
+        yield return Centred("UI/DoorsOverlay/Right", 10f, 12f, (c, _) => DoorHalf(c, 1), 64f);
         yield return Centred("UI/Dim", 0.25f, 0.25f, (c, _) =>
         {
             using var r = new SKPath();
@@ -128,7 +128,8 @@ public static class UiArt
         bool pressed = state == "Pressed";
         var (top, bottom, rim) = state switch
         {
-            "Highlighted" => (Palette.Lighter(Palette.iceMid, 0.35f), Palette.iceDeep, Palette.goldLight),
+            "Highlighted" => (Palette.Lighter(Palette.iceMid, 0.25f), Palette.iceDeep, Palette.goldDeep),
+            "Focused" => (Palette.Lighter(Palette.iceMid, 0.2f), Palette.iceDeep, Palette.goldLight),
             "Pressed" => (Palette.iceDeep, Palette.iceDark, Palette.gold),
             "Disabled" => (Palette.slateLight, Palette.slate, Palette.slateDark),
             _ => (Palette.iceMid, Palette.iceDark, Palette.goldDeep),
@@ -140,12 +141,14 @@ public static class UiArt
         FillLinear(c, body, P(0, y), P(0, -y), top, bottom);
         using var gloss = RoundRect(-x + 0.06f, 0.02f + drop, 2 * x - 0.12f, y - 0.06f, r * 0.7f);
         FillPath(c, gloss, Palette.Alpha(SKColors.White, state == "Disabled" ? 0.08f : 0.18f));
-        StrokePath(c, body, rim, 0.035f);
-        if (state == "Highlighted")
+        if (state == "Focused")
         {
-            using var halo = RoundRect(-x + 0.01f, -y + 0.01f, 2 * x - 0.02f, 2 * y - 0.02f, r);
-            GlowPath(c, halo, Palette.Alpha(Palette.goldLight, 0.25f), 0.02f);
+            // The focused button wears a bright gold ring that reads at a glance from the sofa.
+            GlowPath(c, body, Palette.Alpha(Palette.goldLight, 0.55f), 0.025f);
+            StrokePath(c, body, Palette.gold, 0.075f);
+            StrokePath(c, body, Palette.goldLight, 0.03f);
         }
+        else StrokePath(c, body, rim, 0.035f);
     }
 
     private static void SliderBar(SKCanvas c, SKColor fill)
@@ -394,22 +397,6 @@ public static class UiArt
     }
 
     // ---------------------------------------------------------------- title, backgrounds, overlays
-
-    public static void Logo(SKCanvas c)
-    {
-        using var plate = new SKPath();
-        plate.MoveTo(-2.8f, 0); plate.LineTo(-2.5f, 0.85f); plate.LineTo(2.5f, 0.85f); plate.LineTo(2.8f, 0); plate.LineTo(2.5f, -0.85f); plate.LineTo(-2.5f, -0.85f); plate.Close();
-        using (var shadow = new SKPath(plate)) { shadow.Offset(0, -0.06f); GlowPath(c, shadow, Palette.Alpha(Palette.ink, 0.5f), 0.05f); }
-        FillLinear(c, plate, P(0, 0.85f), P(0, -0.85f), Palette.iceDeep, Palette.iceNight);
-        StrokePath(c, plate, Palette.gold, 0.07f);
-        using var inner = new SKPath(plate);
-        inner.Transform(SKMatrix.CreateScale(0.94f, 0.86f));
-        StrokePath(c, inner, Palette.Alpha(Palette.goldLight, 0.5f), 0.025f);
-        Letters.Draw(c, "FROST", 0, 0.28f, 0.42f, Palette.frost, 0.1f, Palette.iceDark);
-        Letters.Draw(c, "TEMPLE", 0, -0.36f, 0.34f, Palette.goldLight, 0.085f, Palette.goldDark);
-        Snowflake(c, 0.18f, Palette.Alpha(Palette.iceLight, 0.8f), -2.25f, 0);
-        Snowflake(c, 0.18f, Palette.Alpha(Palette.iceLight, 0.8f), 2.25f, 0);
-    }
 
     public static void TempleBackground(SKCanvas c)
     {

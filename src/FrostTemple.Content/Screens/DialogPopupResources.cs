@@ -19,15 +19,18 @@ public static class DialogPopupResources
             UiKit.Button(buttons, "CloseButton", Vector2.Zero);
             return root;
         });
-        resources.RegisterTemplate(ResourcePaths.CONFIRM_POPUP, world =>
-        {
-            var root = Frame<ConfirmPopup>(world, "ConfirmPopup", SIZE);
-            Message(root, SIZE);
-            var buttons = ButtonsPanel(root, SIZE);
-            UiKit.Button(buttons, "CancelButton", new Vector2(-280, 0));
-            UiKit.Button(buttons, "ConfirmButton", new Vector2(280, 0));
-            return root;
-        });
+        resources.RegisterTemplate(ResourcePaths.CONFIRM_POPUP, world => BuildConfirm(world, "ConfirmPopup"));
+    }
+
+    /// <summary>A question with "ButtonsPanel/CancelButton" at the left and "ButtonsPanel/ConfirmButton" at the right.</summary>
+    public static GameObject BuildConfirm(World world, string name)
+    {
+        var root = Frame<ConfirmPopup>(world, name, SIZE);
+        Message(root, SIZE);
+        var buttons = ButtonsPanel(root, SIZE);
+        UiKit.Button(buttons, "CancelButton", new Vector2(-280, 0));
+        UiKit.Button(buttons, "ConfirmButton", new Vector2(280, 0));
+        return root;
     }
 
     /// <summary>
@@ -43,7 +46,7 @@ public static class DialogPopupResources
         var header = UiKit.Box(root, "HeaderPanel", new Vector2(0, size.Y / 2 - 90), new Vector2(size.X - 120, 120));
         UiKit.Picture(header, "UI/PanelDark");
         var title = UiKit.Fill(header, "HeaderText", 16f);
-        UiKit.MakeLabel(title, 52f, UiKit.TEXT_GOLD);
+        UiKit.MakeLabel(title, 56f, UiKit.TEXT_GOLD).font = Text.DISPLAY_FONT;
         return root;
     }
 

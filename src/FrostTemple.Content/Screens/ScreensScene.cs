@@ -18,6 +18,9 @@ public static class ScreensScene
     /// <summary>The screens, each built inactive under the views container and registered under its node's name.</summary>
     private static readonly Func<GameObject, GameObject>[] _VIEW_BUILDERS =
     {
+        FrontDoorViews.BuildIntro,
+        FrontDoorViews.BuildMainMenu,
+        FrontDoorViews.BuildSettings,
     };
 
     public static void Build(World world, GameObject canvas)

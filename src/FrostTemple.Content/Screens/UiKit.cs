@@ -90,7 +90,7 @@ public static class UiKit
         looks.image = plate;
         looks.normalSprite = GameArt.Get("UI/Button_Normal");
         looks.highlightedSprite = GameArt.Get("UI/Button_Highlighted");
-        looks.selectedSprite = GameArt.Get("UI/Button_Highlighted");
+        looks.selectedSprite = GameArt.Get("UI/Button_Focused");
         looks.pressedSprite = GameArt.Get("UI/Button_Pressed");
         looks.disabledSprite = GameArt.Get("UI/Button_Disabled");
         node.AddComponent<HoverSelectable>();

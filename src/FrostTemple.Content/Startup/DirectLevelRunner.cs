@@ -181,7 +181,6 @@ public sealed class DirectLevelRunner : Behaviour
         grid.CloseDoors();
         _ScheduleTimedAttacks(grid);
         _movesBegunBeforeAttempt = flow.movesBegun;
-        TitleCard.Hide(world);
         if (interactive) _TakeTheControls();
     }
 

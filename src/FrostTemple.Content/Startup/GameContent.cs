@@ -19,5 +19,6 @@ public static class GameContent
         EnemyResources.Register(world.resources);
         TrapResources.Register(world.resources);
         DialogPopupResources.Register(world.resources);
+        MenuPopupResources.Register(world.resources);
     }
 }

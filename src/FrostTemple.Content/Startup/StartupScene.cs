@@ -42,7 +42,6 @@ public static class StartupScene
             new GameObject(world, POOLABLE_RESOURCES_HOLDER).SetParent(root);
         }
         var canvas = _BuildCanvas(world);
-        TitleCard.Build(world, canvas);
         ScreensScene.Build(world, canvas);
         BoardScene.Build(world);
         ControlsScene.Build(world, camera);

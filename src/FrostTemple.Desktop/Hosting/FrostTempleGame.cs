@@ -173,6 +173,12 @@ public sealed class FrostTempleGame : Game
     private void HandleKeyDown(object? sender, InputKeyEventArgs e)
     {
         // Full screen is the window's business; the game never sees these two chords.
+        // Alt+F4 closes the window where no window manager does it for the game.
+        if (e.Key == Keys.F4 && IsAltHeld())
+        {
+            Exit();
+            return;
+        }
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && IsAltHeld()))
         {
             if (!_chordHeld) ToggleFullScreen();

@@ -48,6 +48,7 @@ public static class GameWorld
         // Text laid out before this used the stand-in measurer; it is laid out again on the next
         // read because the measurer changed.
         world.eventSystem.textMeasurer = new FontTextMeasurer(setup.fonts.body);
+        world.eventSystem.fontMeasurers[Text.DISPLAY_FONT] = new FontTextMeasurer(setup.fonts.display);
         return world;
     }
 }

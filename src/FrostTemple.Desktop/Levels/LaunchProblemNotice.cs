@@ -5,7 +5,7 @@ namespace FrostTemple.Desktop;
 
 /// <summary>
 /// In a window, a level asked for on the command line that cannot be played says why on the
-/// screen, in place of the title, instead of leaving the player before a board that never comes.
+/// screen instead of leaving the player before a board that never comes.
 /// </summary>
 public sealed class LaunchProblemNotice : Behaviour
 {
@@ -23,7 +23,6 @@ public sealed class LaunchProblemNotice : Behaviour
     {
         var canvas = world.Find(StartupScene.CANVAS);
         if (canvas == null) return;
-        TitleCard.Hide(world);
         var notice = new GameObject(world, NAME);
         notice.SetParent(canvas);
         notice.RectTransform().Set(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);

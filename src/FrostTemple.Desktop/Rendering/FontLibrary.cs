@@ -2,19 +2,25 @@ using FontStashSharp;
 
 namespace FrostTemple.Desktop;
 
-/// <summary>The bundled typeface, regular and bold, rasterised on demand at any size.</summary>
+/// <summary>
+/// The bundled typefaces, rasterised on demand at any size: Lato (regular and bold) for text and
+/// Quattrocento, a carved-looking roman, for titles.
+/// </summary>
 public sealed class FontLibrary : IDisposable
 {
     public const string BODY_FONT_FILE = "Lato-Regular.ttf";
     public const string BOLD_FONT_FILE = "Lato-Bold.ttf";
+    public const string DISPLAY_FONT_FILE = "Quattrocento-Regular.otf";
 
     public readonly FontSystem body;
     public readonly FontSystem bold;
+    public readonly FontSystem display;
 
     public FontLibrary(string fontsFolder)
     {
         body = Load(fontsFolder, BODY_FONT_FILE);
         bold = Load(fontsFolder, BOLD_FONT_FILE);
+        display = Load(fontsFolder, DISPLAY_FONT_FILE);
     }
 
     /// <summary>The fonts folder beside the executable, where the build copies them.</summary>
@@ -38,5 +44,6 @@ public sealed class FontLibrary : IDisposable
     {
         body.Dispose();
         bold.Dispose();
+        display.Dispose();
     }
 }

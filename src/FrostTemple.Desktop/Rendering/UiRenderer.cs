@@ -208,8 +208,9 @@ public sealed class UiRenderer : IDisposable
         float size = text.fontSize;
         var scale = node.lossyScale;
         float rotation = -node.rotation * (MathF.PI / 180f);
-        var regular = _fonts.body.GetFont(size);
-        var bold = _fonts.bold.GetFont(size);
+        bool displayFace = text.font == Text.DISPLAY_FONT;
+        var regular = (displayFace ? _fonts.display : _fonts.body).GetFont(size);
+        var bold = displayFace ? regular : _fonts.bold.GetFont(size);
         for (int li = 0; li < visible && li < lines.Count; li++)
         {
             var line = lines[li];

@@ -35,6 +35,9 @@ public sealed class EventSystem
     /// <summary>Measures text for layout and link lookup; the host installs its font's measurer.</summary>
     public ITextMeasurer textMeasurer = new FixedWidthTextMeasurer();
 
+    /// <summary>Measurers of the other faces texts may name (<see cref="Text.font"/>); a face without one is measured as the body face.</summary>
+    public readonly Dictionary<string, ITextMeasurer> fontMeasurers = new();
+
     /// <summary>Off while the game blocks interaction: no navigation moves and no submits.</summary>
     public bool sendNavigationEvents = true;
 

@@ -55,6 +55,11 @@ public sealed class Text : Graphic
     private ITextMeasurer? _laidMeasurer;
     private string? _laidDisplay;
 
+    /// <summary>The display face, for titles; a text that names no face uses the body face.</summary>
+    public const string DISPLAY_FONT = "Display";
+
+    /// <summary>The face to draw and measure with; null is the body face.</summary>
+    public string? font;
     public float fontSize = 32;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -103,7 +108,8 @@ public sealed class Text : Graphic
         }
     }
 
-    public ITextMeasurer measurer => world.eventSystem.textMeasurer;
+    public ITextMeasurer measurer =>
+        font != null && world.eventSystem.fontMeasurers.TryGetValue(font, out var own) ? own : world.eventSystem.textMeasurer;
 
     /// <summary>The lines as they fit the box now.</summary>
     public IReadOnlyList<TextLine> lines

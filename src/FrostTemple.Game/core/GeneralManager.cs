@@ -89,7 +89,7 @@ public class GeneralManager : Singleton<GeneralManager>
         AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
         string firstView = TutorialsManager.Instance.completedTutorialIntroStory ? ViewNames.MAIN_MENU_VIEW : ViewNames.INTRO_VIEW;
-        if (_opensFirstView && ViewsManager.Instance.HasView(firstView)) ViewsManager.Instance.ShowView(firstView);
+        if (_opensFirstView) ViewsManager.Instance.ShowView(firstView);
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ public static class TextID
     public const string SETTINGS = "SETTINGS";
     public const string LEVEL_EDITOR = "LEVEL_EDITOR";
     public const string QUIT_GAME = "QUIT_GAME";
+    public const string CONTINUE = "CONTINUE";
+    public const string BACK = "BACK";
     public const string INTRODUCTION_MESSAGE = "INTRODUCTION_MESSAGE";
     public const string SELECT = "SELECT";
     public const string LEVEL_PACK_PROGRESS = "LEVEL_PACK_PROGRESS";

@@ -162,6 +162,7 @@ public class WidgetsTests : IDisposable
         general.SetSceneValues(false, useMobileForms: true);
         general.Init();
         var node = UiKit.Button(phone.world.Find("Canvas")!, "PhoneButton", Vector2.Zero).gameObject;
+        phone.Step(TestGame.FRAME);
         var looks = node.GetComponent<SpriteSwapLooks>()!;
         Assert.Same(looks.normalSprite, looks.selectedSprite);
         Assert.Same(looks.normalSprite, looks.highlightedSprite);

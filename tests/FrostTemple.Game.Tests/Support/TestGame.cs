@@ -13,7 +13,7 @@ public sealed class TestGame : IDisposable
     public const string DATA_PATH = "/data";
 
     public readonly MemoryLogSink log = new();
-    public readonly MemoryFileSystem files = new(DATA_PATH);
+    public readonly MemoryFileSystem files;
     public readonly SilentAudioOutput audio = new();
     public readonly HeadlessPlatform platform = new() { persistentDataPath = DATA_PATH };
     public readonly World world;
@@ -23,10 +23,12 @@ public sealed class TestGame : IDisposable
     /// Whether the start-up opens its first screen (the intro or the main menu). Tests of the
     /// board leave it closed, as a level opened directly does.
     /// </param>
-    public TestGame(int seed = 1, bool opensFirstView = false, Action<HeadlessPlatform>? setUpPlatform = null)
+    /// <param name="files">The data folder of an earlier run, to start again on its saves.</param>
+    public TestGame(int seed = 1, bool opensFirstView = false, Action<HeadlessPlatform>? setUpPlatform = null, MemoryFileSystem? files = null)
     {
+        this.files = files ?? new MemoryFileSystem(DATA_PATH);
         setUpPlatform?.Invoke(platform);
-        var options = new WorldOptions { seed = seed, files = files, audio = audio, platform = platform, logSinks = { log } };
+        var options = new WorldOptions { seed = seed, files = this.files, audio = audio, platform = platform, logSinks = { log } };
         world = StartupScene.CreateGameWorld(options, new StartupOptions { opensFirstView = opensFirstView });
         world.Step(FRAME);
     }

@@ -102,6 +102,7 @@ public class Popup : Behaviour
     {
         gameObject.localScale = Vector2.One;
         ViewsManager.Instance.EnableInteraction(this);
+        Log.Message("Popup open: " + gameObject.name);
         OnOpenCompleted?.Invoke(this);
     }
 
@@ -110,6 +111,7 @@ public class Popup : Behaviour
         gameObject.SetActive(false);
         gameObject.localScale = Vector2.Zero;
         ViewsManager.Instance.EnableInteraction(this);
+        Log.Message("Popup closed: " + gameObject.name);
         OnCloseCompleted?.Invoke(this);
     }
 

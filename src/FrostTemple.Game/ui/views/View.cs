@@ -68,6 +68,12 @@ public class View : Behaviour
         OnHideCompleted?.Invoke();
     }
 
+    /// <summary>Makes a control the one the focus comes back to (when a popup closes) without selecting it now.</summary>
+    protected void _RememberSelection(Selectable? selectable)
+    {
+        if (selectable != null) _lastSelectedGameObject = selectable.gameObject;
+    }
+
     /// <summary>Selects a control on this view and remembers it, as the views' navigation set-up does.</summary>
     protected void _SelectAndRemember(Selectable? selectable)
     {

@@ -138,7 +138,11 @@ public class ViewsManager : Singleton<ViewsManager>
 
     private void _HandleViewPrepareForShowCompleted() => _currentView?.Show();
 
-    private void _HandleViewShowCompleted() => _viewChangeRunning = false;
+    private void _HandleViewShowCompleted()
+    {
+        _viewChangeRunning = false;
+        Log.Message("Screen: " + (_currentView?.gameObject.name ?? "none"));
+    }
 
     // ----- the interaction block -----
 

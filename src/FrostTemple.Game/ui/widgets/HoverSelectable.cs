@@ -5,22 +5,36 @@
 /// </summary>
 public class HoverSelectable : Behaviour, IPointerEnterHandler
 {
-    protected override void Awake() => SelectableLooks.FlattenOnMobile(GetComponent<Selectable>());
+    // Screens are built before the start-up manager exists, so the build flags are read once the button first shows.
+    protected override void Start() => SelectableLooks.FlattenOnMobile(GetComponent<Selectable>());
 
-    public void OnPointerEnter(PointerEventData eventData)
+    public void OnPointerEnter(PointerEventData eventData) => _SelectIfPointerMoved();
+
+    /// <summary>
+    /// Only a pointer that moves takes the focus: a mouse resting where a new screen puts a
+    /// button must not pull the focus away from a player on the keyboard or the gamepad.
+    /// </summary>
+    protected override void Update()
     {
-        if (GeneralManager.Instance.isMobileBuild) return;
+        var selectable = GetComponent<Selectable>();
+        if (selectable != null && selectable.isPointerInside) _SelectIfPointerMoved();
+    }
+
+    private void _SelectIfPointerMoved()
+    {
+        if (!GeneralManager.Exists || GeneralManager.Instance.isMobileBuild) return;
+        if (world.eventSystem.pointer.delta == Vector2.Zero || world.eventSystem.currentSelectedGameObject == gameObject) return;
         var selectable = GetComponent<Selectable>();
         if (selectable == null || !selectable.isActiveAndEnabled || !selectable.IsInteractable()) return;
         if (selectable.navigation.mode == Navigation.Mode.None) return;
-        if (world.eventSystem.currentSelectedGameObject != gameObject) world.eventSystem.SetSelectedGameObject(gameObject);
+        world.eventSystem.SetSelectedGameObject(gameObject);
     }
 }
 
 /// <summary>On a button that the pointer does not select: on a phone it shows no hover or selection look.</summary>
 public class NonHoverSelectable : Behaviour
 {
-    protected override void Awake() => SelectableLooks.FlattenOnMobile(GetComponent<Selectable>());
+    protected override void Start() => SelectableLooks.FlattenOnMobile(GetComponent<Selectable>());
 }
 
 /// <summary>What the two selectable widgets share.</summary>
@@ -29,7 +43,7 @@ public static class SelectableLooks
     /// <summary>Touch devices show no hover or selection state: those looks become the normal one.</summary>
     public static void FlattenOnMobile(Selectable? selectable)
     {
-        if (selectable == null || !GeneralManager.Instance.isMobileBuild) return;
+        if (selectable == null || !GeneralManager.Exists || !GeneralManager.Instance.isMobileBuild) return;
         var colors = selectable.colors;
         colors.highlightedColor = colors.normalColor;
         colors.selectedColor = colors.normalColor;

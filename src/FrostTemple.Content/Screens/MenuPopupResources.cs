@@ -1,0 +1,57 @@
+namespace FrostTemple.Content;
+
+/// <summary>
+/// The popups the front door opens: the language choice, the three volumes, and the rating
+/// question (a confirm popup of its own path, asked on phones only).
+/// </summary>
+public static class MenuPopupResources
+{
+    public static void Register(ResourceLoader resources)
+    {
+        resources.RegisterTemplate(ResourcePaths.LANGUAGE_POPUP, _Language);
+        resources.RegisterTemplate(ResourcePaths.AUDIO_POPUP, _Audio);
+        resources.RegisterTemplate(ResourcePaths.RATE_APP_POPUP, world => DialogPopupResources.BuildConfirm(world, "RateAppPopup"));
+    }
+
+    private static GameObject _Language(World world)
+    {
+        var size = new Vector2(900, 700);
+        var root = DialogPopupResources.Frame<LanguagePopup>(world, "LanguagePopup", size);
+        var content = UiKit.Box(root, "ContentPanel", new Vector2(0, 20), new Vector2(700, 300));
+        _LanguageButton(content, "EnglishButton", new Vector2(0, 70), "UI/Icons/FlagEnglish");
+        _LanguageButton(content, "DutchButton", new Vector2(0, -70), "UI/Icons/FlagDutch");
+        var buttons = DialogPopupResources.ButtonsPanel(root, size);
+        UiKit.Button(buttons, "CloseButton", Vector2.Zero, new Vector2(360, 100));
+        return root;
+    }
+
+    /// <summary>A wide button with the flag at its left and a check mark at its right for the language in use.</summary>
+    private static void _LanguageButton(GameObject parent, string name, Vector2 position, string flag)
+    {
+        var button = UiKit.Button(parent, name, position, new Vector2(600, 110));
+        var graphic = button.gameObject.FindChild("Graphic")!;
+        var icon = UiKit.Box(graphic, "Flag", new Vector2(-220, 0), new Vector2(90, 90));
+        UiKit.Picture(icon, flag);
+        var mark = UiKit.Box(graphic, "SelectedMark", new Vector2(230, 0), new Vector2(70, 70));
+        UiKit.Picture(mark, "UI/Icons/Check");
+        mark.SetActive(false);
+    }
+
+    private static GameObject _Audio(World world)
+    {
+        var size = new Vector2(1100, 780);
+        var root = DialogPopupResources.Frame<AudioPopup>(world, "AudioPopup", size);
+        var content = UiKit.Box(root, "ContentPanel", new Vector2(0, 10), new Vector2(960, 420));
+        float y = 140f;
+        foreach (var name in new[] { "Music", "Ambient", "SoundEffects" })
+        {
+            var labelPanel = UiKit.Box(content, name + "SliderTextPanel", new Vector2(-250, y), new Vector2(420, 90));
+            UiKit.MakeLabel(UiKit.Fill(labelPanel, "Text"), 40f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
+            UiKit.Slider(content, name + "Slider", new Vector2(230, y), new Vector2(440, 70));
+            y -= 140f;
+        }
+        var buttons = DialogPopupResources.ButtonsPanel(root, size);
+        UiKit.Button(buttons, "CloseButton", Vector2.Zero, new Vector2(360, 100));
+        return root;
+    }
+}

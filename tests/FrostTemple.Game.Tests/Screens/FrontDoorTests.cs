@@ -1,0 +1,244 @@
+using FrostTemple.Engine;
+
+/// <summary>
+/// What a player meets from the first start: the intro, the main menu and the settings with the
+/// language and audio popups, played through the game's own screens and input.
+/// </summary>
+public class FrontDoorTests : IDisposable
+{
+    private TestGame _game = new(opensFirstView: true);
+
+    public void Dispose() => _game.Dispose();
+
+    private static ViewsManager views => ViewsManager.Instance;
+    private static DoorsOverlay doors => ViewsManager.Instance.doorsOverlay!;
+    private static string? current => ViewsManager.Instance.currentView?.gameObject.name;
+    private string saveFile => _game.files.ReadAllText(TestGame.DATA_PATH + "/Saves/PlayerPrefs.save");
+
+    /// <summary>A volume as the save file on disk holds it, rounded to two places; null before it is written.</summary>
+    private float? _Saved(string key)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(saveFile);
+        foreach (var entry in json.RootElement.GetProperty("saveFloats").EnumerateArray())
+            if (entry.GetProperty("key").GetString() == key) return MathF.Round(entry.GetProperty("value").GetSingle(), 2);
+        return null;
+    }
+
+    private T _View<T>() where T : View => _game.world.FindObjectOfType<T>(includeInactive: true)!;
+
+    /// <summary>Starts the game again on the save this one left, as a second run does.</summary>
+    private void _Restart()
+    {
+        _game.world.NotifyApplicationQuit();
+        var files = _game.files;
+        _game.Dispose();
+        _game = new TestGame(opensFirstView: true, setUpPlatform: null, files: files);
+    }
+
+    private void _ContinueFromIntro()
+    {
+        _game.Step(4.5f);
+        _game.Tap(Key.Enter);
+        _game.StepUntil(() => current == ViewNames.MAIN_MENU_VIEW && !views.viewChangeRunning, 5f);
+        _game.Step(0.1f);
+    }
+
+    private void _OpenSettings()
+    {
+        _ContinueFromIntro();
+        _View<MainMenuView>().HandleSettingsButtonClicked();
+        _game.StepUntil(() => current == ViewNames.SETTINGS_VIEW && !views.viewChangeRunning, 5f);
+        _game.Step(0.1f);
+    }
+
+    [Fact]
+    public void A_new_player_first_sees_the_intro_without_doors_and_can_continue_only_once_the_story_has_faded_in()
+    {
+        var intro = _View<IntroView>();
+        Assert.Equal(ViewNames.INTRO_VIEW, current);
+        Assert.False(doors.gameObject.activeSelf);
+        Assert.True(views.interactionEnabled);
+        // The screens are built before the start-up manager; building them must not start the game a second time.
+        Assert.Single(_game.world.rootObjects, r => r.name == nameof(GeneralManager));
+        _game.AssertNoErrors();
+
+        _game.Step(4.0f);
+        Assert.False(intro.continueButton!.interactable);
+        _game.Tap(Key.Enter);
+        Assert.Equal(ViewNames.INTRO_VIEW, current);
+
+        _game.Step(0.3f);
+        Assert.True(intro.continueButton.interactable);
+        Assert.Same(intro.continueButton.gameObject, _game.selected());
+        _game.Tap(Key.Enter);
+        _game.Step(0.3f);
+        Assert.True(doors.gameObject.activeSelf);
+        _game.StepUntil(() => current == ViewNames.MAIN_MENU_VIEW && !views.viewChangeRunning, 5f);
+        Assert.True(TutorialsManager.Instance.completedTutorialIntroStory);
+        Assert.Contains("\"TUTORIAL_INTRO_STORY\",\"value\":1", saveFile, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_next_run_opens_on_the_main_menu_without_doors_with_only_the_buttons_that_lead_somewhere()
+    {
+        _ContinueFromIntro();
+        _Restart();
+
+        Assert.Equal(ViewNames.MAIN_MENU_VIEW, current);
+        Assert.False(doors.gameObject.activeSelf);
+        var menu = _View<MainMenuView>();
+        // The pack selection is not part of the game yet, so Play stays out of sight; the desktop quits from here.
+        Assert.False(menu.playButton!.gameObject.activeSelf);
+        Assert.True(menu.closeGameButton!.gameObject.activeSelf);
+        Assert.Same(menu.settingsButton!.gameObject, _game.selected());
+        _game.Tap(Key.Down);
+        Assert.Same(menu.closeGameButton.gameObject, _game.selected());
+        _game.Tap(Key.Down);
+        Assert.Same(menu.closeGameButton.gameObject, _game.selected());
+
+        _game.Tap(Key.Enter);
+        Assert.True(_game.platform.quitRequested);
+    }
+
+    [Fact]
+    public void The_intro_never_hands_the_focus_to_continue_behind_the_quit_question_but_gives_it_back_when_it_closes()
+    {
+        var intro = _View<IntroView>();
+        _game.Step(1f);
+        _game.Tap(Key.Escape);
+        _game.Step(4f);
+        var popup = (ConfirmPopup)PopupsManager.Instance.topmostPopup!;
+        Assert.Equal("CancelButton", _game.selected()!.name);
+
+        // Enter answers the question, not the button behind it.
+        _game.Tap(Key.Enter);
+        _game.Step(0.4f);
+        Assert.Equal(ViewNames.INTRO_VIEW, current);
+        Assert.False(_game.platform.quitRequested);
+        Assert.Null(PopupsManager.Instance.topmostPopup);
+        Assert.Same(intro.continueButton!.gameObject, _game.selected());
+        Assert.False(popup.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Choosing_Dutch_relabels_the_open_popup_and_the_settings_behind_it_at_once_and_the_popup_stays_open()
+    {
+        _OpenSettings();
+        var settings = _View<SettingsView>();
+        Assert.Same(settings.languageButton!.gameObject, _game.selected());
+        Assert.Equal("v" + _game.platform.version, _game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel/VersionText")!.GetComponent<Text>()!.text);
+
+        _game.Tap(Key.Enter);
+        _game.Step(0.4f);
+        var popup = (LanguagePopup)PopupsManager.Instance.topmostPopup!;
+        Assert.Same(popup.englishButton!.gameObject, _game.selected());
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Enter);
+        _game.Step(0.1f);
+
+        Assert.Equal("Dutch", LanguageManager.Instance.currentLanguageName);
+        Assert.Same(popup, PopupsManager.Instance.topmostPopup);
+        Assert.Equal("Nederlands", UiKitTexts.Label(popup.dutchButton!));
+        Assert.Equal("Taal", UiKitTexts.Label(settings.languageButton));
+        Assert.Equal("Instellingen", _game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel/TitleText")!.GetComponent<Text>()!.text);
+
+        _game.Tap(Key.Escape);
+        _game.Step(0.4f);
+        Assert.Same(settings.languageButton.gameObject, _game.selected());
+    }
+
+    [Fact]
+    public void Resetting_the_tutorials_asks_first_tells_when_done_and_going_back_then_leads_to_the_intro()
+    {
+        _OpenSettings();
+        var settings = _View<SettingsView>();
+        settings.HandleResetTutorialsButtonClicked();
+        _game.Step(0.4f);
+        _game.Tap(Key.Enter);
+        _game.Step(0.4f);
+        // "No" had the focus: nothing was reset and no alert came.
+        Assert.True(TutorialsManager.Instance.completedTutorialIntroStory);
+        Assert.Null(PopupsManager.Instance.topmostPopup);
+
+        settings.HandleResetTutorialsButtonClicked();
+        _game.Step(0.4f);
+        _game.Tap(Key.Right);
+        _game.Tap(Key.Enter);
+        // The question closes, then the alert opens.
+        _game.Step(0.6f);
+        Assert.False(TutorialsManager.Instance.completedTutorialIntroStory);
+        Assert.IsType<AlertPopup>(PopupsManager.Instance.topmostPopup);
+        Assert.Equal("CloseButton", _game.selected()?.name);
+        _game.Tap(Key.Enter);
+        _game.Step(0.4f);
+
+        Assert.Null(PopupsManager.Instance.topmostPopup);
+        _game.Tap(Key.Escape);
+        _game.StepUntil(() => current == ViewNames.INTRO_VIEW && !views.viewChangeRunning, 5f);
+    }
+
+    [Fact]
+    public void Volumes_are_saved_once_shortly_after_the_last_slider_move_or_at_once_when_the_popup_or_the_window_closes()
+    {
+        _OpenSettings();
+        _View<SettingsView>().HandleAudioButtonClicked();
+        _game.Step(0.4f);
+        var popup = (AudioPopup)PopupsManager.Instance.topmostPopup!;
+        Assert.Same(popup.musicSlider!.gameObject, _game.selected());
+
+        _game.Tap(Key.Left);
+        _game.Tap(Key.Left);
+        _game.Tap(Key.Left);
+        Assert.Equal(0.7f, AudioManager.Instance.musicVolume, 3);
+        _game.Step(0.3f);
+        Assert.NotEqual(0.7f, _Saved("MusicVolume"));
+        _game.Step(0.2f);
+        Assert.Equal(0.7f, _Saved("MusicVolume"));
+
+        // Down to the ambience, one step, and the popup closes before the wait is over.
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Left);
+        popup.HandleCloseButtonClicked();
+        _game.Step(TestGame.FRAME);
+        Assert.Equal(0.9f, _Saved("AmbientVolume"));
+
+        _game.Step(0.4f);
+        _View<SettingsView>().HandleAudioButtonClicked();
+        _game.Step(0.4f);
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Left);
+        // The window closes a moment later, before the save delay.
+        _game.world.NotifyApplicationQuit();
+        Assert.Equal(0.9f, _Saved("SoundEffectsVolume"));
+
+        _Restart();
+        Assert.Equal(0.7f, AudioManager.Instance.musicVolume, 3);
+        Assert.Equal(0.9f, AudioManager.Instance.soundEffectsVolume, 3);
+    }
+
+    [Fact]
+    public void Settings_buttons_whose_popup_or_screen_the_game_lacks_are_hidden_and_never_reached_by_the_arrows()
+    {
+        _OpenSettings();
+        var panel = _game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel/ButtonsPanelConsolePC")!;
+        Assert.False(panel.FindChild("CreditsButton")!.activeSelf);
+        Assert.False(panel.FindChild("ChangeCharacterButton")!.activeSelf);
+        Assert.False(_game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel")!.FindChild("ButtonsPanelMobile")!.activeSelf);
+
+        var reached = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            _game.Tap(Key.Down);
+            reached.Add(_game.selected()!.name);
+        }
+        Assert.Equal(new[] { "AudioButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton" }, reached);
+        for (int i = 0; i < 3; i++) _game.Tap(Key.Up);
+        Assert.Equal("BackButton", _game.selected()!.name);
+    }
+}
+
+public static class UiKitTexts
+{
+    public static string Label(Button button) => button.gameObject.FindChild("Graphic/Text")!.GetComponent<Text>()!.text;
+}
