@@ -43,21 +43,17 @@ public class AudioPopup : Popup
     public void SetAudioPopupContent()
     {
         var language = LanguageManager.Instance;
-        _Set(_headerText, language.GetLanguageText(TextID.AUDIO_POPUP_TITLE));
-        _Set(_musicText, language.GetLanguageText(TextID.MUSIC));
-        _Set(_ambientText, language.GetLanguageText(TextID.AMBIENT));
-        _Set(_soundEffectsText, language.GetLanguageText(TextID.SOUND_EFFECTS));
-        _Set(_closeButtonText, language.GetLanguageText(TextID.OK));
+        _headerText.SetText(language.GetLanguageText(TextID.AUDIO_POPUP_TITLE));
+        _musicText.SetText(language.GetLanguageText(TextID.MUSIC));
+        _ambientText.SetText(language.GetLanguageText(TextID.AMBIENT));
+        _soundEffectsText.SetText(language.GetLanguageText(TextID.SOUND_EFFECTS));
+        _closeButtonText.SetText(language.GetLanguageText(TextID.OK));
         var audio = AudioManager.Instance;
         _musicSlider?.SetValueWithoutNotify(audio.musicVolume);
         _ambientSlider?.SetValueWithoutNotify(audio.ambientVolume);
         _soundEffectsSlider?.SetValueWithoutNotify(audio.soundEffectsVolume);
     }
 
-    private static void _Set(Text? text, string value)
-    {
-        if (text != null) text.text = value;
-    }
 
     protected override void _PrepareNavigation()
     {

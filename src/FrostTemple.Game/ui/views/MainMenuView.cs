@@ -51,11 +51,11 @@ public class MainMenuView : AnimatedView
     {
         base.PrepareForShow();
         var language = LanguageManager.Instance;
-        _SetText(_playButtonText, language.GetLanguageText(TextID.PLAY));
-        _SetText(_achievementsButtonText, language.GetLanguageText(TextID.ACHIEVEMENTS));
-        _SetText(_settingsButtonText, language.GetLanguageText(TextID.SETTINGS));
-        _SetText(_levelEditorButtonText, language.GetLanguageText(TextID.LEVEL_EDITOR));
-        _SetText(_closeGameButtonText, language.GetLanguageText(TextID.QUIT_GAME));
+        _playButtonText.SetText(language.GetLanguageText(TextID.PLAY));
+        _achievementsButtonText.SetText(language.GetLanguageText(TextID.ACHIEVEMENTS));
+        _settingsButtonText.SetText(language.GetLanguageText(TextID.SETTINGS));
+        _levelEditorButtonText.SetText(language.GetLanguageText(TextID.LEVEL_EDITOR));
+        _closeGameButtonText.SetText(language.GetLanguageText(TextID.QUIT_GAME));
         var views = ViewsManager.Instance;
         _playButton?.gameObject.SetActive(views.HasView(ViewNames.LEVEL_PACK_SELECT_VIEW));
         _achievementsButton?.gameObject.SetActive(views.HasView(ViewNames.ACHIEVEMENTS_VIEW));
@@ -66,10 +66,6 @@ public class MainMenuView : AnimatedView
         _HandlePrepareForShowCompleted();
     }
 
-    private static void _SetText(Text? text, string value)
-    {
-        if (text != null) text.text = value;
-    }
 
     public override void Show()
     {

@@ -87,27 +87,23 @@ public class SettingsView : AnimatedView
     {
         var language = LanguageManager.Instance;
         string Get(string id) => language.GetLanguageText(id);
-        _Set(_languageButtonText, Get(TextID.LANGUAGE));
-        _Set(_controlsButtonText, Get(TextID.CONTROLS));
-        _Set(_audioButtonText, Get(TextID.AUDIO));
-        _Set(_notificationsButtonText, Get(TextID.NOTIFICATIONS));
-        _Set(_changeCharacterButtonText, Get(TextID.CHANGE_CHARACTER));
-        _Set(_resetTutorialsButtonText, Get(TextID.RESET_TUTORIALS));
-        _Set(_creditsButtonText, Get(TextID.CREDITS));
-        _Set(_languageButtonText2, Get(TextID.LANGUAGE));
-        _Set(_audioButtonText2, Get(TextID.AUDIO));
-        _Set(_changeCharacterButtonText2, Get(TextID.CHANGE_CHARACTER));
-        _Set(_resetTutorialsButtonText2, Get(TextID.RESET_TUTORIALS));
-        _Set(_creditsButtonText2, Get(TextID.CREDITS));
-        _Set(_backButtonText, Get(TextID.BACK));
-        _Set(_titleText, Get(TextID.SETTINGS));
-        _Set(_versionText, "v" + world.platform.version);
+        _languageButtonText.SetText(Get(TextID.LANGUAGE));
+        _controlsButtonText.SetText(Get(TextID.CONTROLS));
+        _audioButtonText.SetText(Get(TextID.AUDIO));
+        _notificationsButtonText.SetText(Get(TextID.NOTIFICATIONS));
+        _changeCharacterButtonText.SetText(Get(TextID.CHANGE_CHARACTER));
+        _resetTutorialsButtonText.SetText(Get(TextID.RESET_TUTORIALS));
+        _creditsButtonText.SetText(Get(TextID.CREDITS));
+        _languageButtonText2.SetText(Get(TextID.LANGUAGE));
+        _audioButtonText2.SetText(Get(TextID.AUDIO));
+        _changeCharacterButtonText2.SetText(Get(TextID.CHANGE_CHARACTER));
+        _resetTutorialsButtonText2.SetText(Get(TextID.RESET_TUTORIALS));
+        _creditsButtonText2.SetText(Get(TextID.CREDITS));
+        _backButtonText.SetText(Get(TextID.BACK));
+        _titleText.SetText(Get(TextID.SETTINGS));
+        _versionText.SetText("v" + world.platform.version);
     }
 
-    private static void _Set(Text? text, string value)
-    {
-        if (text != null) text.text = value;
-    }
 
     private void _HandleLanguageChanged() => _SetTexts();
 

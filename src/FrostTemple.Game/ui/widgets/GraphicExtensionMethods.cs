@@ -9,3 +9,12 @@ public static class SpriteRendererExtensionMethods
 {
     public static void ApplyAlpha(this SpriteRenderer spriteRenderer, float a) => spriteRenderer.color = spriteRenderer.color.WithAlpha(a);
 }
+
+/// <summary>Sets a label that a layout may leave out.</summary>
+public static class TextExtensionMethods
+{
+    public static void SetText(this Text? text, string value)
+    {
+        if (text != null) text.text = value;
+    }
+}
