@@ -166,9 +166,14 @@ public class BoardDresser : Behaviour
     /// <summary>The form of the block at a cell, from the cells in use around it.</summary>
     public static BlockForm BlockFormAt(GridManager grid, int x, int y)
     {
-        // In front of a cell in use, a whole block would cover part of it.
+        // In front of a cell in use, or of a pool within the field (a gap to jump or to lure into),
+        // a whole block would cover part of it.
         foreach (var (dx, dy) in _IN_FRONT)
-            if (grid.IsCellInUse(x - dx, y - dy)) return BlockForm.Low;
+        {
+            int bx = x - dx, by = y - dy;
+            if (grid.IsCellInUse(bx, by)) return BlockForm.Low;
+            if (GridManager.IsInsideGrid(bx, by) && grid.HasTileAt(bx, by) && grid.GetTileAt(bx, by) is EmptyTile && IsWithinField(grid, bx, by)) return BlockForm.Low;
+        }
         if (grid.IsCellInUse(x, y)) return BlockForm.Tall;
         foreach (var (dx, dy) in _AROUND)
             if (grid.IsCellInUse(x + dx, y + dy)) return BlockForm.Tall;

@@ -22,10 +22,12 @@ public class BoardDressingTests
     [InlineData(5, 3, "Tall")]   // beside the field's corner, nothing in use behind it
     [InlineData(11, 9, "Ruin")]  // far from the field: fallen into the sea
     [InlineData(3, 1, "Ruin")]
+    [InlineData(9, 4, "Low")]    // in front of the pool at (8 … 9, 5) between the field and the floor at (10, 5)
     public void A_block_in_front_of_the_field_is_broken_down_and_one_far_from_it_is_a_ruin(int x, int y, string form)
     {
         using var game = new TestGame();
-        game.LoadLevelText(_SmallField());
+        // A pool at (8 … 9, 5) lies within the field: floor on both sides of it along its row.
+        game.LoadLevelText(_SmallField().Set(8, 5, ".").Set(9, 5, ".").Set(10, 5, "F"));
         var block = (ObstacleTile)game.grid.GetTileAt(x, y);
         Assert.Contains("/" + form, block.spriteRenderer!.sprite!.name);
         Assert.Equal(form == "Tall" ? ObstacleTile.BLOCK_HEIGHT : ObstacleTile.LOW_BLOCK_HEIGHT, block.blockHeight);
