@@ -58,7 +58,7 @@ public static class Program
                 using var game = new FrostTempleGame(options, dataFolder, sinks);
                 if (SdlLibrary.RunsWithoutScreen())
                 {
-                    Write(sinks, LogLevel.Error, $"No display was found: the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be reached, so no window can open; --headless runs without one");
+                    Write(sinks, LogLevel.Error, $"No display was found: the display \"{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}\" cannot be reached, so no window can open; --headless runs without one");
                     return EXIT_FAILED;
                 }
                 game.Run();

@@ -39,6 +39,8 @@ public class CommandLineTests
         { "an id of no shipped level", new[] { "solve", "99_99" }, 2, "there is no level 99_99" },
         { "a folder", new[] { "solve", "{t}" }, 2, "is a folder" },
         { "a pipe", new[] { "play", "{t}/pipe" }, 2, "not a regular file" },
+        { "a pipe to verify", new[] { "verify", "{t}/pipe" }, 2, "not a regular file" },
+        { "a pipe to check against the game", new[] { "check-model", "{t}/pipe" }, 2, "not a regular file" },
         { "a bound that is no number", new[] { "solve", "01_01", "--max-states", "many" }, 2, "--max-states needs a whole number of at least 1, not \"many\"" },
         { "a bound below one", new[] { "solve", "01_01", "--max-states", "-5" }, 2, "--max-states needs a whole number of at least 1" },
         { "a bound without its value", new[] { "solve", "01_01", "--max-states" }, 2, "not nothing" },

@@ -25,7 +25,8 @@ public static class CheckModelCommand
         foreach (var p in paths)
         {
             if (Directory.Exists(p)) files.AddRange(Directory.GetFiles(p, "*.txt", SearchOption.AllDirectories));
-            else if (File.Exists(p)) files.Add(p);
+            // Read once here, so a pipe or a file that is no level stops the command with a reason.
+            else if (File.Exists(p)) { LevelArgument.Load(p); files.Add(p); }
             else { Console.Error.WriteLine($"no such file or folder: {p}"); return 2; }
         }
         files = files.Where(f => !Conventions.IsEditorStart(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
