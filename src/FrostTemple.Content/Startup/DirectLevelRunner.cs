@@ -164,6 +164,7 @@ public sealed class DirectLevelRunner : Behaviour
         flow.OnGameOver += _HandleGameOver;
         flow.EarlyOnGameCompleted += _HandleGameCompleted;
         UndoManager.Instance.OnTurnTakenBack += _HandleTurnTakenBack;
+        NextStepFinder.Instance.OnNoWayOut += _HandleNoWayOut;
         var grid = GridManager.Instance;
         grid.LoadLevel();
         _started = true;
@@ -222,6 +223,12 @@ public sealed class DirectLevelRunner : Behaviour
     {
         InputManager.Instance.gameInputHandler.ClearQueuedDirections();
         UndoManager.Instance.Undo();
+    }
+
+    /// <summary>The player is told at once when the move just played left no way to win.</summary>
+    private void _HandleNoWayOut()
+    {
+        if (interactive) outcomeWriter?.WriteLine("notice: " + LanguageManager.Instance.GetLanguageText(TextID.NO_WAY_OUT));
     }
 
     private bool _NextMoveIsUndo() => _nextMove < _moves.Count && _moves[_nextMove] == UNDO;
@@ -354,5 +361,6 @@ public sealed class DirectLevelRunner : Behaviour
         GameFlowManager.Instance.OnGameOver -= _HandleGameOver;
         GameFlowManager.Instance.EarlyOnGameCompleted -= _HandleGameCompleted;
         if (UndoManager.Exists) UndoManager.Instance.OnTurnTakenBack -= _HandleTurnTakenBack;
+        if (NextStepFinder.Exists) NextStepFinder.Instance.OnNoWayOut -= _HandleNoWayOut;
     }
 }

@@ -60,6 +60,7 @@ public class GeneralManager : Singleton<GeneralManager>
         GridManager.Instance.Init();
         GameFlowManager.Instance.Init();
         UndoManager.Instance.Init();
+        NextStepFinder.Instance.Init();
         WaterRipplesManager.Instance.Init();
         InputManager.Instance.Init();
         PreferencesManager.Instance.Init();

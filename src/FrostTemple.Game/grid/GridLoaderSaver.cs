@@ -21,6 +21,9 @@ public class GridLoaderSaver
     private static readonly char[] _TILE_SPLIT_CHARACTERS = _LEVEL_DATA_TILES_SEPARATOR.ToCharArray();
     private static readonly char[] _SUBELEMENT_SPLIT_CHARACTERS = _LEVEL_DATA_TILE_SUBELEMENTS_SEPARATOR.ToCharArray();
 
+    /// <summary>The text of the level read last, null when none could be read; the solver compiles it for itself.</summary>
+    public string? loadedLevelText { get; private set; }
+
     /// <summary>Reads shipped level <paramref name="levelID"/> of pack <paramref name="levelPackID"/>.</summary>
     public void LoadLevel(int levelPackID, int levelID)
         => LoadLevel(string.Format(CultureInfo.InvariantCulture, ResourcePaths.LEVEL, _PaddedID(levelPackID), _PaddedID(levelID)));
@@ -31,10 +34,12 @@ public class GridLoaderSaver
         var levelDataString = World.Current.resources.LoadText(resourcePath);
         if (levelDataString == null)
         {
+            loadedLevelText = null;
             Log.Error("Level data not found: " + resourcePath + ". The grid is filled with obstacle tiles.");
             _FillCellsWithoutTile();
             return;
         }
+        loadedLevelText = levelDataString;
         _ProcessLevelDataString(levelDataString, resourcePath);
     }
 

@@ -82,6 +82,8 @@ public partial class GridManager : Singleton<GridManager>
     public IReadOnlyList<DoorwayTile> doorwayTiles => _doorwayTiles;
     public IReadOnlyList<Player> players => _players;
     public int collectablesAmount => _collectablesAmount;
+    /// <summary>The text the level on the grid was read from (null when it could not be read).</summary>
+    public string? loadedLevelText => _gridLoaderSaver.loadedLevelText;
     public GameObject? gameEnvironmentTransform => _gameEnvironmentTransform;
     public GameObject? gameBackgroundTransform => _gameBackgroundTransform;
     /// <summary>A reset restores the saved checkpoint instead of the level's start.</summary>

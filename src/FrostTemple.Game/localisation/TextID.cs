@@ -30,6 +30,11 @@ public static class TextID
     public const string LEVEL_SELECT = "LEVEL_SELECT";
     public const string NEXT_LEVEL = "NEXT_LEVEL";
     public const string QUIT_EDITOR = "QUIT_EDITOR";
+    public const string NO_WAY_OUT = "NO_WAY_OUT";
+    public const string NO_WAY_OUT_NOTICE = "NO_WAY_OUT_NOTICE";
+    public const string UNDO = "UNDO";
+    public const string SHOW_NEXT_STEP = "SHOW_NEXT_STEP";
+    public const string NEXT_STEP_NOT_SURE = "NEXT_STEP_NOT_SURE";
     public const string SAVE = "SAVE";
     public const string LOAD = "LOAD";
     public const string DOORWAYS = "DOORWAYS";

@@ -11,6 +11,7 @@ public class PreferencesManager : Singleton<PreferencesManager>
     public const string PRIMARY_PLAYER_SAVE_ID = "Player1";
     public const string SECONDARY_PLAYER_SAVE_ID = "Player2";
     private const string _CONTROLS_POSITION_SAVE_ID = "ControlsPosition";
+    private const string _NO_WAY_OUT_NOTICE_SAVE_ID = "NoWayOutNotice";
     public const string LEFT = "Left";
     public const string RIGHT = "Right";
     private const string _FEMALE = "Female";
@@ -20,6 +21,7 @@ public class PreferencesManager : Singleton<PreferencesManager>
     private string _primaryPlayerVariant = "";
     private string _secondaryPlayerVariant = "";
     private string _controlsPosition = LEFT;
+    private bool _showsNoWayOutNotice = true;
 
     public event PreferencesEvent? OnPrimaryPlayerVariantChanged;
 
@@ -51,9 +53,23 @@ public class PreferencesManager : Singleton<PreferencesManager>
         }
     }
 
+    /// <summary>Whether the game says so at once when a move leaves no way to win (on unless turned off).</summary>
+    public bool showsNoWayOutNotice
+    {
+        get => _showsNoWayOutNotice;
+        set
+        {
+            _showsNoWayOutNotice = value;
+            var prefs = PlayerPrefsManager.Instance.implementation;
+            prefs.SetInt(_NO_WAY_OUT_NOTICE_SAVE_ID, value ? 1 : 0);
+            prefs.Save();
+        }
+    }
+
     public override void Init()
     {
         var prefs = PlayerPrefsManager.Instance.implementation;
+        _showsNoWayOutNotice = prefs.GetInt(_NO_WAY_OUT_NOTICE_SAVE_ID, 1) != 0;
         // Only an exact 1 counts: anything else in an edited or damaged save means "not yet asked".
         _acceptedPrivacyPolicy = prefs.GetInt(_ACCEPTED_PRIVACY_POLICY_SAVE_ID, 0) == 1;
         _primaryPlayerVariant = prefs.GetString(PRIMARY_PLAYER_SAVE_ID, "");

@@ -13,6 +13,7 @@ public static class Bench
 {
     public static int Run(Options options)
     {
+        if (options.Flag("next-step")) return NextSteps(options);
         double seconds = options.Double("seconds", 5);
         var boards = new (string Name, Level Level)[]
         {
@@ -28,6 +29,55 @@ public static class Bench
             Console.WriteLine($"{name}: rules alone {steps / stepTime.TotalSeconds:N0} steps/s (successor and its canonical form, no table)");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The game's next step, timed on one core on boards a player meets: states sampled evenly along
+    /// the shortest solution of every level under the path (the shipped levels by default), from the
+    /// start to the last move. Prints the median and 90th percentile, and how many boards the bound left unsettled.
+    /// </summary>
+    private static int NextSteps(Options options)
+    {
+        string root = options.Positional.Count > 0 ? options.Positional[0] : "src/FrostTemple.Content/LevelPacks";
+        int samples = options.Int("samples", 5);
+        var files = Directory.GetFiles(root, "Level*.txt", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal).ToList();
+        // Solutions first, several levels at a time; the timing after that runs on this thread alone.
+        var boards = new List<(string Level, int Move, Level Model, State Board)>[files.Count];
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i =>
+        {
+            var level = Level.Load(files[i]);
+            var solved = Search.Solve(level, SearchLimits.States(4_000_000));
+            boards[i] = new();
+            if (solved.Status != SolveStatus.Solved) return;
+            var s = level.Start;
+            for (int m = 0; m < solved.Moves; m++)
+            {
+                if (m * samples / solved.Moves != (m + 1) * samples / solved.Moves || m == 0)
+                    boards[i].Add((Path.GetFileName(Path.GetDirectoryName(files[i])) + "/" + Path.GetFileNameWithoutExtension(files[i]), m, level, s));
+                s = Turn.Step(level, s, solved.Solution[m]);
+            }
+        });
+        NextStep.Find(boards[0][0].Model, boards[0][0].Board); // warm up the JIT
+        var times = new List<double>();
+        int notSure = 0, noWayOut = 0;
+        var slowest = (Seconds: 0.0, Where: "");
+        foreach (var level in boards)
+            foreach (var (name, move, model, board) in level)
+            {
+                var clock = Stopwatch.StartNew();
+                var next = NextStep.Find(model, board);
+                double t = clock.Elapsed.TotalSeconds;
+                times.Add(t);
+                if (next.Status == NextStepStatus.NotSure) notSure++;
+                if (next.Status == NextStepStatus.NoWayOut) noWayOut++;
+                if (t > slowest.Seconds) slowest = (t, $"{name} after {move} moves");
+            }
+        times.Sort();
+        double Percentile(double p) => times[Math.Min(times.Count - 1, (int)Math.Ceiling(p * times.Count) - 1)];
+        Console.WriteLine($"next step on {times.Count} boards of {files.Count} levels (bound {NextStep.DefaultMaxStates:N0} states):");
+        Console.WriteLine($"  median {Percentile(0.5) * 1000:0} ms, 90th percentile {Percentile(0.9) * 1000:0} ms, slowest {slowest.Seconds * 1000:0} ms ({slowest.Where})");
+        Console.WriteLine($"  not sure: {notSure}, no way out: {noWayOut} (a board on a shortest solution always has one)");
+        return noWayOut == 0 ? 0 : 1;
     }
 
     private static (long Expanded, int Stored, TimeSpan Elapsed) Expand(Level level, double seconds)

@@ -1,0 +1,118 @@
+using FrostTemple.Content;
+using FrostTemple.Rules.Solver;
+
+/// <summary>Taking turns back around the rest of the attempt: checkpoints, restarts, a won level, a turn still playing.</summary>
+public class UndoFlowTests
+{
+    /// <summary>The explorer at (2, 5) before a weak tile, gold, a second weak tile, more gold and a hole at the end.</summary>
+    private static LevelText _Row() => new LevelText(":").Row(2, 5, "F,P1 1 F,C 1 F F,C F .");
+
+    private static void _Undo(TestGame game)
+    {
+        UndoManager.Instance.Undo();
+        game.StepUntil(() => GridManager.Instance.IsBoardAtRest() && !GameFlowManager.Instance.waitingForMoveCompletion);
+    }
+
+    [Fact]
+    public void After_a_reset_to_the_checkpoint_undo_goes_back_through_the_turns_before_it_and_a_restart_forgets_them()
+    {
+        using var game = new TestGame();
+        game.StartLevel(_Row());
+        game.PlayMoves("RR");
+        game.grid.SaveLevelForCheckpoint();
+        game.Flow().SaveGameStateForCheckpoint();
+        game.Step(2f);
+        game.PlayMoves("RRRRRR");
+        Assert.Equal(LevelOutcome.Lost, game.Outcome());
+        game.ResetLevel();
+        Assert.Equal((4, 5), game.Explorer().Cell());
+        Assert.Equal(2, UndoManager.Instance.turnsToTakeBack);
+
+        _Undo(game);
+        // Back on the first weak tile, whole again, with the gold at (4, 5) back in place.
+        Assert.Equal((3, 5), game.Explorer().Cell());
+        Assert.True(game.grid.GetTileAt(3, 5).IsActive());
+        Assert.NotNull(game.grid.GetTileAt(4, 5).currentCollectable);
+        Assert.Equal(0, game.Flow().collectedCollectablesAmount);
+
+        game.Flow().ClearCheckpoint();
+        game.grid.ClearCheckpoint();
+        game.ResetLevel();
+        Assert.False(UndoManager.Instance.canUndo);
+    }
+
+    [Fact]
+    public void Undo_asked_while_a_turn_plays_takes_that_turn_back_once_the_board_rests()
+    {
+        using var game = new TestGame();
+        game.StartLevel(_Row());
+        game.Runner().PlayMoves("RR");
+        game.StepUntil(() => game.Explorer().Cell() == (4, 5));
+        game.Step(TestGame.FRAME);
+        Assert.True(UndoManager.Instance.Undo());
+        game.StepUntil(() => UndoManager.Instance.turnsToTakeBack == 1);
+        game.Step(0.5f);
+
+        Assert.Equal((3, 5), game.Explorer().Cell());
+        Assert.NotNull(game.grid.GetTileAt(4, 5).currentCollectable);
+        Assert.True(game.grid.GetTileAt(3, 5).IsActive());
+    }
+
+    [Fact]
+    public void A_won_level_cannot_be_undone()
+    {
+        using var game = new TestGame();
+        game.StartLevel(new LevelText(":").Row(0, 5, "D F F,P1 F,C F F F F F F F F F F D"));
+        game.PlayMoves("RRRRRRRRRRRRRR");
+        Assert.Equal(LevelOutcome.Completed, game.Outcome());
+        Assert.False(UndoManager.Instance.canUndo);
+        Assert.False(UndoManager.Instance.Undo());
+    }
+
+    [Fact]
+    public void The_move_that_leaves_no_way_out_is_told_at_once_and_the_next_step_points_the_way_while_there_is_one()
+    {
+        using var game = new TestGame();
+        // The gold is above the start and the exit beyond the weak tile: stepping onto it first loses the gold for good.
+        game.StartLevel(new LevelText(":").Row(0, 5, "D F F,P1 1 F F F F F F F F F F D").Set(2, 6, "F,C"));
+        int noWayOut = 0;
+        NextStepResult? found = null;
+        NextStepFinder.Instance.OnNoWayOut += () => noWayOut++;
+        NextStepFinder.Instance.OnNextStepFound += result => found = result;
+        game.Step(1f);
+
+        Assert.True(NextStepFinder.Instance.FindNextStep());
+        _StepUntilSearched(game, () => found != null);
+        Assert.Equal(NextStepStatus.Step, found!.Status);
+        Assert.Equal('U', FrostTemple.Rules.Model.Dir.Letters[found.Action]);
+
+        // Up for the gold first: a way out is left.
+        game.PlayMoves("U");
+        _StepUntilSearched(game, () => !NextStepFinder.Instance.checking);
+        Assert.Equal(0, noWayOut);
+        // Taken back, and onto the weak tile instead: the gold is cut off.
+        _Undo(game);
+        game.PlayMoves("R");
+        _StepUntilSearched(game, () => noWayOut > 0);
+        Assert.Equal(1, noWayOut);
+
+        // With the notice turned off the same move says nothing.
+        PreferencesManager.Instance.showsNoWayOutNotice = false;
+        _Undo(game);
+        game.PlayMoves("R");
+        _StepUntilSearched(game, () => !NextStepFinder.Instance.checking);
+        Assert.Equal(1, noWayOut);
+    }
+
+    /// <summary>The search runs on a worker thread: frames go on until its answer has come back.</summary>
+    private static void _StepUntilSearched(TestGame game, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            game.Step(TestGame.FRAME);
+            Thread.Sleep(1);
+        }
+        Assert.True(done(), "the search never answered " + GameFlowManager.Instance.waitingForMoveCompletion + " " + GridManager.Instance.IsBoardAtRest() + " " + string.Join(";", game.errors) + " " + game.Explorer().Cell());
+    }
+}
