@@ -16,8 +16,7 @@ public class NextStepFinder : Singleton<NextStepFinder>
     private string? _levelText;
     private int _boardVersion;
     private bool _turnPlaying;
-    private Task<NextStepResult>? _stepSearch, _wayOutSearch;
-    private int _stepSearchVersion, _wayOutSearchVersion;
+    private readonly SearchWorker _stepSearch = new(), _wayOutSearch = new();
 
     /// <summary>The next step asked for with <see cref="FindNextStep"/> is known (or the search gave up: not sure).</summary>
     public event Action<NextStepResult>? OnNextStepFound;
@@ -29,10 +28,10 @@ public class NextStepFinder : Singleton<NextStepFinder>
     public int maxStates = NextStep.DefaultMaxStates;
 
     /// <summary>A next step asked for is still being searched.</summary>
-    public bool searching => _stepSearch != null;
+    public bool searching => _stepSearch.busy;
 
     /// <summary>The board after the last turn is still waiting to be searched for a way out.</summary>
-    public bool checking => _turnPlaying || _wayOutSearch != null;
+    public bool checking => _turnPlaying || _wayOutSearch.busy;
 
     public override void Init()
     {
@@ -55,9 +54,7 @@ public class NextStepFinder : Singleton<NextStepFinder>
     public bool FindNextStep()
     {
         if (!_TryReadBoard(out var level, out var board)) return false;
-        _stepSearchVersion = _boardVersion;
-        int bound = maxStates;
-        _stepSearch = Task.Run(() => NextStep.Find(level, board, bound));
+        _stepSearch.Post(level, board, _boardVersion, maxStates);
         return true;
     }
 
@@ -68,21 +65,107 @@ public class NextStepFinder : Singleton<NextStepFinder>
         {
             _turnPlaying = false;
             if (PreferencesManager.Instance.showsNoWayOutNotice && _TryReadBoard(out var level, out var board))
+                _wayOutSearch.Post(level, board, _boardVersion, maxStates);
+        }
+        if (_stepSearch.TryTake(out var step, out int stepVersion) && stepVersion == _boardVersion) OnNextStepFound?.Invoke(step);
+        if (_wayOutSearch.TryTake(out var wayOut, out int wayOutVersion) && wayOutVersion == _boardVersion
+            && wayOut.Status == NextStepStatus.NoWayOut) OnNoWayOut?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        _stepSearch.Stop();
+        _wayOutSearch.Stop();
+    }
+
+    /// <summary>
+    /// One search at a time on a thread of its own, kept for the whole run: the frame thread only
+    /// hands over a board and later picks the answer up, so asking makes no garbage on it.
+    /// </summary>
+    private sealed class SearchWorker
+    {
+        private readonly object _lock = new();
+        private readonly AutoResetEvent _wake = new(false);
+        private Thread? _thread;
+        private bool _stopping;
+        private RulesLevel? _level;
+        private RulesState _board;
+        private int _version, _bound;
+        private bool _posted, _answered;
+        private NextStepResult? _answer;
+        private int _answerVersion;
+
+        public bool busy
+        {
+            get { lock (_lock) return _posted || _answered; }
+        }
+
+        public void Post(RulesLevel level, in RulesState board, int version, int bound)
+        {
+            lock (_lock)
             {
-                _wayOutSearchVersion = _boardVersion;
-                int bound = maxStates;
-                _wayOutSearch = Task.Run(() => NextStep.Find(level, board, bound));
+                _level = level;
+                _board = board;
+                _version = version;
+                _bound = bound;
+                _posted = true;
+                _answered = false;
+            }
+            if (_thread == null)
+            {
+                _thread = new Thread(_Run) { IsBackground = true, Name = "NextStepSearch" };
+                _thread.Start();
+            }
+            _wake.Set();
+        }
+
+        public bool TryTake(out NextStepResult answer, out int version)
+        {
+            lock (_lock)
+            {
+                answer = _answer!;
+                version = _answerVersion;
+                if (!_answered || _posted) return false;
+                _answered = false;
+                _answer = null;
+                return true;
             }
         }
-        if (_stepSearch is { IsCompleted: true } step)
+
+        public void Stop()
         {
-            _stepSearch = null;
-            if (_stepSearchVersion == _boardVersion) OnNextStepFound?.Invoke(step.Result);
+            lock (_lock) _stopping = true;
+            _wake.Set();
         }
-        if (_wayOutSearch is { IsCompleted: true } wayOut)
+
+        private void _Run()
         {
-            _wayOutSearch = null;
-            if (_wayOutSearchVersion == _boardVersion && wayOut.Result.Status == NextStepStatus.NoWayOut) OnNoWayOut?.Invoke();
+            while (true)
+            {
+                _wake.WaitOne();
+                RulesLevel level;
+                RulesState board;
+                int version, bound;
+                lock (_lock)
+                {
+                    if (_stopping) return;
+                    if (!_posted || _level == null) continue;
+                    level = _level;
+                    board = _board;
+                    version = _version;
+                    bound = _bound;
+                }
+                var answer = NextStep.Find(level, board, bound);
+                lock (_lock)
+                {
+                    // A newer board was posted meanwhile: that one is searched next, this answer is old.
+                    if (_version != version) { _wake.Set(); continue; }
+                    _answer = answer;
+                    _answerVersion = version;
+                    _answered = true;
+                    _posted = false;
+                }
+            }
         }
     }
 

@@ -52,8 +52,10 @@ public static class RestingBoard
             s.SetEnemyCell(i, enemy.IsActive() ? RulesLevel.CellOf(enemy.currentTile!.gridX, enemy.currentTile.gridY) : RulesState.Gone);
         }
 
-        foreach (var o in grid.tileObjects)
+        var objects = grid.tileObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.currentTile == null) continue;
             int cell = RulesLevel.CellOf(o.currentTile.gridX, o.currentTile.gridY);
             switch (o)
@@ -78,8 +80,9 @@ public static class RestingBoard
             }
         }
 
-        foreach (var platform in grid.switchPlatformTiles)
-            if (platform.isLowered) s.SetLowered(platform.variantNumber, true);
+        var platforms = grid.switchPlatformTiles;
+        for (int i = 0; i < platforms.Count; i++)
+            if (platforms[i].isLowered) s.SetLowered(platforms[i].variantNumber, true);
 
         s.Outcome = RulesOutcome.InProgress;
         return s;
