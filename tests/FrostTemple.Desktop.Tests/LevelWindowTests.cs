@@ -70,10 +70,10 @@ public class LevelWindowTests
     }
 
     /// <summary>
-    /// On 01_05 the explorer walks onto the strong tile at (4, 3) and then into the hole beside it,
-    /// and Z takes the fall back before the level starts over. Up and down again leave the strong
-    /// tile twice more, which only a tile with both its uses back survives; then the rest of the
-    /// shortest way wins, which it does only with the explorer back on that tile and the board as it was.
+    /// On 01_05 the explorer steps onto the first strong tile of the bridge and then into the water
+    /// beside it, and Z takes the fall back before the level starts over. The shortest way on crosses
+    /// the bridge out and back, leaving that tile twice more, which only a tile with both its uses
+    /// survives: the level is won only with the explorer back on it and the tile as it was.
     /// </summary>
     [XdotoolFact]
     public void A_fall_into_a_hole_taken_back_with_Z_puts_the_explorer_back_on_its_tile_as_it_was()
@@ -85,13 +85,13 @@ public class LevelWindowTests
             string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
             Assert.True(game.WaitForLog("Frost Temple ", _wait), game.errorsSoFar);
             Xdotool.Run("windowfocus", "--sync", window);
-            // Down, right, right, down onto the strong tile; left is refused at the hole's edge, left again falls.
-            Xdotool.Run("key", "--delay", "700", "Down", "Right", "Right", "Down", "Left", "Left");
+            // Right onto the strong tile; up is refused at the water's edge, up again falls.
+            Xdotool.Run("key", "--delay", "700", "Right", "Up", "Up");
             Assert.True(game.WaitForOutput("outcome: lost", _wait), "the explorer did not fall:\n" + game.outputSoFar + game.errorsSoFar);
             Xdotool.Run("key", "z");
             Assert.True(game.WaitForOutput("undone", _wait), "the fall was not taken back:\n" + game.outputSoFar + game.errorsSoFar);
-            Xdotool.Run("key", "--delay", "700", "Up", "Down",
-                "Right", "Right", "Right", "Right", "Right", "Right", "Up", "Up", "Up", "Up", "Down", "Right", "Right", "Down", "Right");
+            Xdotool.Run("key", "--delay", "700", "Right", "Right", "Right", "Right", "Right", "Right", "Down", "Left", "Up", "Up", "Down",
+                "Left", "Left", "Left", "Left", "Left", "Left", "Left");
             Assert.True(game.WaitForOutput("outcome: completed", _wait), "the level was not won after the undo:\n" + game.outputSoFar + game.errorsSoFar);
         }
         finally
