@@ -309,7 +309,8 @@ public static class DecorArt
 
     /// <summary>
     /// What each part of the temple adds to its wall, painted once per cell (t and t + 0.5) so the
-    /// segments still join: crystals that catch the light in the Sparkling Chambers, a glassy sheen
+    /// segments still join: the tentacles carved into every wall of the Entrance Hall, crystals that
+    /// catch the light in the Sparkling Chambers, a glassy sheen
     /// on the Chambers of Ice, frost ferns in the Frosted Halls, a gold course in the inner sanctum.
     /// </summary>
     private static void WallMarks(SKCanvas c, PackLook L, float h)
@@ -319,6 +320,36 @@ public static class DecorArt
         for (int cell = -1; cell < 3; cell++)
         {
             float o = cell * 0.5f;
+            if (L.id == PackLooks.entranceHall.id)
+            {
+                // A tentacle carved into every cell of the wall, curling up from the plinth.
+                using var arm = new SKPath();
+                arm.MoveTo(WallAt(o + 0.2f, 0.2f));
+                arm.CubicTo(WallAt(o + 0.34f, 0.45f), WallAt(o + 0.12f, 0.75f), WallAt(o + 0.26f, 1.0f));
+                arm.CubicTo(WallAt(o + 0.34f, 1.14f), WallAt(o + 0.3f, 1.26f), WallAt(o + 0.22f, 1.2f));
+                using (var shadow = Paint.Stroke(Palette.Alpha(L.stoneNight, 0.4f), 0.06f))
+                {
+                    c.Save();
+                    c.Translate(0.01f, -0.012f);
+                    c.DrawPath(arm, shadow);
+                    c.Restore();
+                }
+                using (var relief = Paint.Stroke(Palette.Alpha(L.stoneMid, 0.55f), 0.035f))
+                    c.DrawPath(arm, relief);
+                // Thicker toward the root, so the arm tapers to its curled tip.
+                using (var root = new SKPath())
+                {
+                    root.MoveTo(WallAt(o + 0.2f, 0.2f));
+                    root.CubicTo(WallAt(o + 0.3f, 0.38f), WallAt(o + 0.24f, 0.55f), WallAt(o + 0.21f, 0.66f));
+                    using var thick = Paint.Stroke(Palette.Alpha(L.stoneMid, 0.55f), 0.065f);
+                    c.DrawPath(root, thick);
+                }
+                foreach (var (t, y) in new[] { (0.25f, 0.36f), (0.23f, 0.6f), (0.22f, 0.82f), (0.28f, 1.06f) })
+                {
+                    var at = WallAt(o + t, y);
+                    Circle(c, at.X, at.Y, 0.011f, Palette.Alpha(L.stoneNight, 0.45f));
+                }
+            }
             if (L.crystals)
             {
                 foreach (var (t, y, s) in new[] { (0.08f, 0.55f, 0.09f), (0.3f, 1.12f, 0.12f), (0.42f, 0.3f, 0.07f), (0.2f, 0.86f, 0.05f), (0.37f, 1.45f, 0.05f) })
