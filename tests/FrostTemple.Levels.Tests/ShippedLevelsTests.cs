@@ -77,6 +77,27 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void TheShortestSearchNeverFindsAnotherMinimumThanBreadthFirstOnAShippedLevel()
+    {
+        // Every shipped level breadth-first settles within a small bound: the lower bound the shortest
+        // search prunes with must never hide a shorter win, nor invent one.
+        var failures = new ConcurrentBag<string>();
+        int compared = 0;
+        Parallel.ForEach(LevelFiles(), new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, file =>
+        {
+            var level = Level.Load(file);
+            var reference = Search.BreadthFirst(level, SearchLimits.States(60_000));
+            if (reference.Status == SolveStatus.Unknown) return;
+            Interlocked.Increment(ref compared);
+            var shortest = Search.Shortest(level, SearchLimits.States(60_000));
+            if (shortest.Status != reference.Status || shortest.Moves != reference.Moves)
+                failures.Add($"{file}: breadth-first {reference.Status} in {reference.Moves}, shortest {shortest.Status} in {shortest.Moves}");
+        });
+        Assert.True(compared > 0, "no shipped level was small enough to compare");
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
+    }
+
+    [Fact]
     public void EachPacksLastLevelHidesTheTreasureAndTwoExplorerPacksHaveTwoExplorers()
     {
         string root = LevelPacks();

@@ -137,12 +137,67 @@ public class SolverTests
         Assert.Equal(SolveStatus.Solved, bounded.Status);
         Assert.False(bounded.Minimal);
 
-        Assert.Same(bounded, LevelAnalysis.WithProvenMinimum(level, bounded, SearchLimits.States(30_000)));
+        // the shortest search needs about 3,300 states here, breadth-first 131,000
+        Assert.Same(bounded, LevelAnalysis.WithProvenMinimum(level, bounded, SearchLimits.States(1_000)));
 
         var proven = LevelAnalysis.WithProvenMinimum(level, bounded, SearchLimits.States(1_000_000));
         Assert.True(proven.Minimal);
         Assert.Equal(Search.BreadthFirst(level, SearchLimits.States(1_000_000)).Moves, proven.Moves);
         Assert.True(proven.Moves < bounded.Moves, $"{proven.Moves} moves proven, {bounded.Moves} found best-first");
         Assert.Equal(Outcome.Won, Tiny.Play(level, proven.Solution).Outcome);
+    }
+
+    public static TheoryData<string, string[]> Boards() => new()
+    {
+        { "gold one step right, then the exit", new[] { "D F F F F F F F F F F F,P1 F,C F D" } },
+        { "fetch the gold and come back", new[] { "D F F,P1 F F,C" } },
+        { "gold beyond a hole", new[] { "D F F,P1 . F,C" } },
+        { "a jump over the hole and back round", new[] { ": : F F F F", "D F F,P1 JR . F,C", ": : : : : :" } },
+        { "crumbling path with no way back", new[] { ": : : : : :", "D F F,P1 1 F,C :", ": : : : : :" } },
+        { "weak ice loop", new[] { ": : 1 1 1 :", "D F F,P1 : 1,C :", ": : 1 1 1 :" } },
+        { "two explorers, the second holds the gold", new[] { "D F F F F F F F F F F F,P1 F F D", ": : : : : : : : : : : F,P2 F,C :" } },
+        { "two explorers on weak ice", new[] { ": : 1 1 1 : :", "D F F,P1 1 1,C F F D", ": : 1 F,P2 1 : :" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void TheShortestSearchFindsAsFewMovesAsBreadthFirst(string board, string[] rows)
+    {
+        var level = Tiny.Make(rows);
+        var reference = Search.BreadthFirst(level, Small);
+        var shortest = Search.Shortest(level, Small);
+        Assert.NotEqual(SolveStatus.Unknown, reference.Status);
+        Assert.Equal(reference.Status, shortest.Status);
+        Assert.Equal(reference.Moves, shortest.Moves);
+        if (shortest.Status == SolveStatus.Solved)
+        {
+            Assert.True(shortest.Minimal, board);
+            Assert.Equal(Outcome.Won, Tiny.Play(level, shortest.SolutionText).Outcome);
+        }
+    }
+
+    [Fact]
+    public void TheShortestSearchMatchesBreadthFirstOnTheWideBoard()
+    {
+        var level = Level.Parse(WideBoard, "wide board");
+        var reference = Search.BreadthFirst(level, SearchLimits.States(1_000_000));
+        var shortest = Search.Shortest(level, SearchLimits.States(1_000_000));
+        Assert.Equal(SolveStatus.Solved, shortest.Status);
+        Assert.Equal(reference.Moves, shortest.Moves);
+        Assert.True(shortest.StatesExplored < reference.StatesExplored);
+    }
+
+    [Theory]
+    // the known win is one move too few: none within, though the level is solvable
+    [InlineData(-1, SolveStatus.Unknown, true)]
+    [InlineData(0, SolveStatus.Solved, false)]
+    [InlineData(5, SolveStatus.Solved, false)]
+    public void TheShortestSearchWithinAFewMovesSaysWhenNoneWins(int extra, SolveStatus status, bool noneWithin)
+    {
+        var level = Tiny.Make(": : F F F F", "D F F,P1 JR . F,C", ": : : : : :");
+        var result = Search.Shortest(level, Small, 7 + extra);
+        Assert.Equal(status, result.Status);
+        Assert.Equal(noneWithin, result.NoneWithin);
+        if (status == SolveStatus.Solved) Assert.Equal(7, result.Moves);
     }
 }

@@ -117,13 +117,13 @@ public static class LevelAnalysis
 
     /// <summary>
     /// The figures of a level that <see cref="Measure"/> could only solve best-first, searched again
-    /// breadth-first within a larger bound: when that search wins, its solution is the shortest
-    /// there is. Figures it cannot improve come back as they were.
+    /// for the shortest solution within a larger bound, no longer than the one found: when that search
+    /// wins, its solution is the shortest there is. Figures it cannot improve come back as they were.
     /// </summary>
     public static LevelFigures WithProvenMinimum(Level level, LevelFigures figures, SearchLimits deeper)
     {
         if (figures.Status != SolveStatus.Solved || figures.Minimal) return figures;
-        var deep = Search.BreadthFirst(level, deeper);
+        var deep = Search.Shortest(level, deeper, figures.Moves);
         if (deep.Status != SolveStatus.Solved) return figures;
         return figures with
         {

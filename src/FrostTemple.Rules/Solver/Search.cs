@@ -13,6 +13,9 @@ public enum SolveStatus
 
 public sealed record SolveResult(SolveStatus Status, IReadOnlyList<int> Solution, int StatesExplored, TimeSpan Elapsed, bool Minimal)
 {
+    /// <summary>Every state within the most moves asked for was searched and none wins (the level may still be won in more).</summary>
+    public bool NoneWithin { get; init; }
+
     public int Moves => Solution.Count;
     public string SolutionText => string.Concat(Solution.Select(a => Dir.Letters[a]));
 }
@@ -98,6 +101,86 @@ public static class Search
             }
         }
         return new SolveResult(SolveStatus.Unsolvable, Array.Empty<int>(), store.Count, clock.Elapsed, true);
+    }
+
+    /// <summary>
+    /// The shortest solution, searched in order of moves made plus a lower bound on the moves still
+    /// needed (<see cref="MoveBound"/>): the first win taken out is a shortest one, as with breadth-first,
+    /// while states that could only lie on longer wins are never expanded. Given <paramref name="atMost"/>
+    /// (a known solution's length, or the most moves of interest), states that would need more are never
+    /// stored, and a search that finds no win within that many moves says so with <see cref="SolveResult.NoneWithin"/>.
+    /// </summary>
+    public static SolveResult Shortest(Level level, SearchLimits limits, int atMost = int.MaxValue) => Shortest(level, level.Start, limits, atMost);
+
+    /// <summary>The same from a board in the middle of an attempt.</summary>
+    public static SolveResult Shortest(Level level, in State from, SearchLimits limits, int atMost = int.MaxValue)
+    {
+        var clock = Stopwatch.StartNew();
+        var bound = new MoveBound(level);
+        var store = new StateStore(1 << 16);
+        var start = Canonical.Of(level, from);
+        if (start.Outcome != Outcome.InProgress)
+            return new SolveResult(start.Outcome == Outcome.Won ? SolveStatus.Solved : SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
+        int h0 = bound.Of(start);
+        if (h0 >= MoveBound.Unreachable) return new SolveResult(SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
+        // moves made and the bound, per stored state; open states in buckets by their sum, newest first
+        var moves = new List<ushort>(1 << 16);
+        var rest = new List<ushort>(1 << 16);
+        var open = new List<List<int>>();
+        bool cut = false;
+        store.Add(start, -1, 0, out _);
+        moves.Add(0);
+        rest.Add((ushort)h0);
+        Push(open, h0, 0);
+        int actions = ActionCount(level);
+        var successors = new Successors();
+        for (int f = h0; f < open.Count; f++)
+        {
+            var bucket = open[f];
+            while (bucket.Count > 0)
+            {
+                int i = bucket[^1];
+                bucket.RemoveAt(bucket.Count - 1);
+                int g = moves[i];
+                int lowest = int.MaxValue;
+                if (g + rest[i] != f) continue; // found again by a shorter way and queued lower
+                if (store[i].Outcome == Outcome.Won)
+                    return new SolveResult(SolveStatus.Solved, store.PathTo(i), store.Count, clock.Elapsed, true);
+                if (store.Count > limits.MaxStates || ((i & 0xFFF) == 0 && clock.Elapsed.TotalSeconds > limits.MaxSeconds))
+                    return new SolveResult(SolveStatus.Unknown, Array.Empty<int>(), store.Count, clock.Elapsed, false);
+                successors.Generate(level, store[i], actions, store);
+                for (int k = 0; k < successors.Count; k++)
+                {
+                    int known = store.IndexOf(successors[k]);
+                    if (known >= 0)
+                    {
+                        if (moves[known] <= g + 1) continue;
+                        moves[known] = (ushort)(g + 1);
+                        store.Reparent(known, i, successors.Action(k));
+                        Push(open, g + 1 + rest[known], known);
+                        lowest = Math.Min(lowest, g + 1 + rest[known]);
+                        continue;
+                    }
+                    int h = bound.Of(successors[k]);
+                    if (h >= MoveBound.Unreachable) continue;
+                    if (g + 1 + h > atMost) { cut = true; continue; }
+                    int index = successors.AddTo(store, k, i, out _);
+                    moves.Add((ushort)(g + 1));
+                    rest.Add((ushort)h);
+                    Push(open, g + 1 + h, index);
+                    lowest = Math.Min(lowest, g + 1 + h);
+                }
+                // the bound is consistent on every board seen so far, but a lower sum is taken out first all the same
+                if (lowest < f) { f = lowest - 1; break; }
+            }
+        }
+        return new SolveResult(cut ? SolveStatus.Unknown : SolveStatus.Unsolvable, Array.Empty<int>(), store.Count, clock.Elapsed, !cut) { NoneWithin = cut };
+    }
+
+    private static void Push(List<List<int>> open, int f, int index)
+    {
+        while (open.Count <= f) open.Add(new List<int>());
+        open[f].Add(index);
     }
 
     /// <summary>Solves with breadth-first, falling back on best-first when the bound is hit.</summary>

@@ -59,6 +59,13 @@ public sealed unsafe class StateStore
     }
 
     public int Parent(int index) => _parent[index];
+
+    /// <summary>Records a shorter way to a known state.</summary>
+    internal void Reparent(int index, int parent, int action)
+    {
+        _parent[index] = parent;
+        _action[index] = (byte)action;
+    }
     public int Action(int index) => _action[index];
 
     /// <summary>Adds the state unless known; returns its index and whether it was new.</summary>

@@ -44,7 +44,7 @@ public static class Commands
               verify [PATH...] [--max-states N] [--seconds S]   figures of every level text under the paths and
                      [--deep-states N] [--piece-states N]  the gate of the pack plan (--plan FILE)
               (FILE is a level text file, or a shipped level's id such as 01_05)
-              solve FILE [--max-states N] [--seconds S] [--best-first]
+              solve FILE [--max-states N] [--seconds S] [--best-first|--breadth-first|--shortest]
               solve FILE --after MOVES [--max-states N]         the next step from the board MOVES leave (Z undoes)
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
               bench [--seconds S] | bench --next-step [PATH] [--samples K]
@@ -62,7 +62,10 @@ public static class Commands
         foreach (var p in Conventions.Check(level)) Console.WriteLine($"warning: {p}");
         if (options.Get("after") is string after) return SolveAfter(level, after, options);
         var limits = Limits(options);
-        var result = options.Flag("best-first") ? Search.BestFirst(level, limits) : Search.Solve(level, limits);
+        var result = options.Flag("best-first") ? Search.BestFirst(level, limits)
+            : options.Flag("breadth-first") ? Search.BreadthFirst(level, limits)
+            : options.Flag("shortest") ? Search.Shortest(level, limits)
+            : Search.Solve(level, limits);
         Console.WriteLine($"status: {result.Status.ToString().ToLowerInvariant()}{(result.Status == SolveStatus.Solved && !result.Minimal ? " (not proven shortest)" : "")}");
         Console.WriteLine($"states: {result.StatesExplored}");
         Console.WriteLine($"time: {result.Elapsed.TotalMilliseconds:0} ms");

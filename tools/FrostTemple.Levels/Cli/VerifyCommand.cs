@@ -35,38 +35,34 @@ public static class VerifyCommand
         }
         files = files.Where(f => !Conventions.IsEditorStart(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
         var plan = options.Get("plan") is { } planPath ? PlanFile.Load(planPath) : PlanFile.Shipped();
-        var limits = new SearchLimits(options.States("max-states", 3_000_000), options.Double("seconds", 60));
+        // A million states finish every shipped level that can be finished at all; beyond it the
+        // shortest search proves the minimum in far fewer states.
+        var limits = new SearchLimits(options.States("max-states", 1_000_000), options.Double("seconds", 60));
         int pieceStates = options.States("piece-states", 1_000_000);
+        var deeper = limits with { MaxStates = options.States("deep-states", 8_000_000) };
         var rows = new ConcurrentDictionary<string, Row>();
         var clock = Stopwatch.StartNew();
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.ForEach(files, parallel, file =>
+        var measuring = TimeSpan.Zero;
+        // Each level is measured, its minimum proven and its pieces checked in one task, on every core:
+        // each task holds at most one search's table at a time, so the memory stays within a table per core.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
+        Parallel.ForEach(Partitioner.Create(files, EnumerablePartitionerOptions.NoBuffering), parallel, file =>
         {
             var level = Level.Load(file);
             var problems = Conventions.Check(level);
-            rows[file] = new Row(problems.Count == 0 ? LevelAnalysis.Measure(level, limits) : null, problems);
+            if (problems.Count > 0) { rows[file] = new Row(null, problems); return; }
+            var f = LevelAnalysis.WithProvenMinimum(level, LevelAnalysis.Measure(level, limits), deeper);
+            // Whether each piece is needed and how many detours a win needs: only a proven shortest
+            // solution gives the number of moves to compare with.
+            rows[file] = f is { Status: SolveStatus.Solved, Minimal: true }
+                ? new Row(f, problems) { Pieces = Necessity.Check(level.Text, f.Moves, pieceStates), Detours = Detours.Fewest(level, pieceStates) }
+                : new Row(f, problems);
         });
-        // A level too big for the first bound was solved best-first, without proof that no shorter
-        // solution exists. Searched again one at a time with a larger bound (so only one big table
-        // is in memory at once), most of them get their true minimum.
-        var deeper = limits with { MaxStates = options.States("deep-states", 32_000_000) };
-        foreach (var file in files)
-        {
-            var row = rows[file];
-            if (row.Figures is { Minimal: false } f) rows[file] = row with { Figures = LevelAnalysis.WithProvenMinimum(Level.Load(file), f, deeper) };
-        }
-        // Whether each piece is needed and how many detours a win needs: only a proven shortest
-        // solution gives the number of moves to compare with.
-        Parallel.ForEach(files, parallel, file =>
-        {
-            var row = rows[file];
-            if (row.Figures is not { Status: SolveStatus.Solved, Minimal: true } f) return;
-            var level = Level.Load(file);
-            rows[file] = row with { Pieces = Necessity.Check(level.Text, f.Moves, pieceStates), Detours = Detours.Fewest(level, pieceStates) };
-        });
+        measuring = clock.Elapsed;
         var solved = files.Where(f => rows[f].Figures is { Status: SolveStatus.Solved, Minimal: true })
             .Select(f => new Duplicates.Solved(f, Level.Load(f), rows[f].Figures!.Solution)).ToList();
         foreach (var (file, others) in Duplicates.Find(solved)) rows[file].Duplicates = others;
+        var comparing = clock.Elapsed - measuring;
 
         Console.WriteLine($"{"level",-14} {"status",-10} {"moves",5} {"states",9} {"dead%",6} {"win1st",6} {"detour",6} {"needs",-6} {"ms",7}  findings");
         int failures = 0, shown = 0;
@@ -100,7 +96,8 @@ public static class VerifyCommand
         foreach (int pack in files.Select(PlanFile.LevelIdOf).OfType<string>().Select(i => int.Parse(i[..2])).Distinct().Order())
             if (!plan.PackDesigned.ContainsKey(pack)) { failures++; Console.WriteLine($"plan: pack {pack} is neither designed nor draft"); }
         Console.WriteLine($"{files.Count} levels, {failures} failing (unsolvable, unknown, invalid, or a finding on a designed pack), "
-            + $"{shown} draft levels with findings shown only, {clock.Elapsed.TotalSeconds:0.0} s");
+            + $"{shown} draft levels with findings shown only, {clock.Elapsed.TotalSeconds:0.0} s "
+            + $"(measures and pieces {measuring.TotalSeconds:0.0} s, duplicates {comparing.TotalSeconds:0.0} s)");
         return failures == 0 ? 0 : 1;
     }
 
