@@ -61,6 +61,7 @@ public class GeneralManager : Singleton<GeneralManager>
         GameFlowManager.Instance.Init();
         UndoManager.Instance.Init();
         NextStepFinder.Instance.Init();
+        ParManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         InputManager.Instance.Init();
         PreferencesManager.Instance.Init();
