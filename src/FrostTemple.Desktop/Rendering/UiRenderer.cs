@@ -225,9 +225,29 @@ public sealed class UiRenderer : IDisposable
                 var c = colour;
                 if (!overrideSpans && span.color is FrostTemple.Engine.Color own) c = own.WithAlpha(own.a * colour.a);
                 var font = span.bold ? bold : regular;
+                if (text.glyphOffset is ITextGlyphOffset bend)
+                {
+                    DrawBentRun(node, font, display, from, to, line, x, offset, size, measurer, bend, c, rotation, scale);
+                    continue;
+                }
                 font.DrawText(_batch, new StringSegment(display, from, to - from), new XnaVector2(at.X, _height - at.Y), SceneRenderer.ToXna(c),
                     rotation, XnaVector2.Zero, new XnaVector2(scale.X, scale.Y));
             }
+        }
+    }
+
+    /// <summary>A run drawn glyph by glyph, each lifted by the text's bend at its middle.</summary>
+    private void DrawBentRun(GameObject node, SpriteFontBase font, string display, int from, int to, TextLine line, float x, Vector2 offset,
+        float size, ITextMeasurer measurer, ITextGlyphOffset bend, FrostTemple.Engine.Color c, float rotation, Vector2 scale)
+    {
+        var tint = SceneRenderer.ToXna(c);
+        for (int i = from; i < to; i++)
+        {
+            float glyphX = x + (i > from ? measurer.MeasureWidth(display.AsSpan(from, i - from), size) : 0f);
+            float middle = glyphX + measurer.MeasureWidth(display.AsSpan(i, 1), size) * 0.5f;
+            var at = node.TransformPoint(new Vector2(glyphX + offset.X, line.top + bend.OffsetAt(middle) + offset.Y));
+            font.DrawText(_batch, new StringSegment(display, i, 1), new XnaVector2(at.X, _height - at.Y), tint,
+                rotation, XnaVector2.Zero, new XnaVector2(scale.X, scale.Y));
         }
     }
 

@@ -55,6 +55,10 @@ public sealed class Text : Graphic
     private ITextMeasurer? _laidMeasurer;
     private string? _laidDisplay;
 
+    /// <summary>Lifts each glyph of a text by an amount that depends on where it sits along the box.</summary>
+    /// <remarks>Set by a mesh effect on the text's node (a text bent along a curve); the renderer asks it once per glyph.</remarks>
+    public ITextGlyphOffset? glyphOffset;
+
     /// <summary>The display face, for titles; a text that names no face uses the body face.</summary>
     public const string DISPLAY_FONT = "Display";
 
@@ -370,6 +374,12 @@ public sealed class Text : Graphic
 }
 
 /// <summary>Draws its node's text again behind it, offset and coloured: a drop shadow.</summary>
+/// <summary>How far up a glyph is drawn, from its horizontal place in the text's own frame.</summary>
+public interface ITextGlyphOffset
+{
+    float OffsetAt(float localX);
+}
+
 public sealed class Shadow : Component
 {
     public Color effectColor = new(0, 0, 0, 0.5f);

@@ -169,3 +169,26 @@ public class WidgetsTests : IDisposable
         Assert.NotSame(looks.normalSprite, looks.pressedSprite);
     }
 }
+
+/// <summary>A title bent along an arch: glyphs near the middle of its box ride higher than those at its ends.</summary>
+public class CurvedTextTests
+{
+    [Theory]
+    [InlineData(-400f, 0f)]
+    [InlineData(0f, 30f)]
+    [InlineData(200f, 15f)]
+    [InlineData(400f, 0f)]
+    public void A_glyph_is_lifted_by_the_curve_at_its_distance_from_the_left_edge(float localX, float lift)
+    {
+        using var game = new TestGame();
+        game.world.MakeCurrent();
+        var node = FrostTemple.Content.UiKit.Box(game.world.Find("Canvas")!, "Title", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(800, 100));
+        var text = node.AddComponent<Text>();
+        var bend = node.AddComponent<CurvedText>();
+        bend.curveForText = new AnimationCurve((0f, 0f), (400f, 10f), (800f, 0f));
+        bend.curveMultiplier = 3f;
+
+        Assert.Same(bend, text.glyphOffset);
+        Assert.Equal(lift, text.glyphOffset!.OffsetAt(localX), 3);
+    }
+}
