@@ -236,6 +236,35 @@ public class FrontDoorTests : IDisposable
         for (int i = 0; i < 3; i++) _game.Tap(Key.Up);
         Assert.Equal("BackButton", _game.selected()!.name);
     }
+
+    private void _Press(GamepadButton button)
+    {
+        _game.world.input.devices.ButtonDown(button);
+        _game.world.input.devices.ButtonUp(button);
+        _game.Step(0.05f);
+    }
+
+    [Fact]
+    public void The_gamepad_alone_continues_from_the_intro_reaches_the_settings_and_answers_the_quit_question()
+    {
+        _game.Step(4.5f);
+        _Press(GamepadButton.A);
+        _game.StepUntil(() => current == ViewNames.MAIN_MENU_VIEW && !views.viewChangeRunning, 5f);
+        _Press(GamepadButton.A);
+        _game.StepUntil(() => current == ViewNames.SETTINGS_VIEW && !views.viewChangeRunning, 5f);
+        _Press(GamepadButton.DPadDown);
+        Assert.Same(_View<SettingsView>().audioButton!.gameObject, _game.selected());
+
+        _Press(GamepadButton.B);
+        _game.StepUntil(() => current == ViewNames.MAIN_MENU_VIEW && !views.viewChangeRunning, 5f);
+        _Press(GamepadButton.B);
+        _game.Step(0.4f);
+        Assert.IsType<ConfirmPopup>(PopupsManager.Instance.topmostPopup);
+        _Press(GamepadButton.DPadRight);
+        _Press(GamepadButton.A);
+        _game.Step(0.4f);
+        Assert.True(_game.platform.quitRequested);
+    }
 }
 
 public static class UiKitTexts

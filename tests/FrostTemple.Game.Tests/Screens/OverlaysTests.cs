@@ -38,8 +38,9 @@ public class OverlaysTests : IDisposable
     }
 
     [Fact]
-    public void Opening_doors_wait_a_tenth_of_a_second_then_slide_away_and_the_overlay_goes()
+    public void Opening_doors_wait_a_tenth_of_a_second_then_slide_away_and_the_overlay_goes_even_while_the_game_is_paused()
     {
+        Time.timeScale = 0f;
         int opened = 0;
         doors.OnOpenCompleted += () => opened++;
         doors.StartOpenAnimation();
