@@ -31,18 +31,10 @@ public class FrontDoorWindowTests
     private static void _Expect(GameProcess.RunningGame game, string line, int times = 1) =>
         Assert.True(game.WaitForLog(line, times, _wait), $"never saw \"{line}\" {times} times:\n{game.errorsSoFar}");
 
-    /// <summary>
-    /// The intro's continue button wakes once its story has faded in (a few seconds): Enter, and
-    /// if the main menu does not follow, Enter again. Each press waits out a whole change of
-    /// screen first, so no press lands on the main menu.
-    /// </summary>
+    /// <summary>The intro's continue button wakes once its story has faded in; Enter until the main menu shows.</summary>
     private static void _ContinueFromIntro(GameProcess.RunningGame game)
     {
-        for (int i = 0; i < 10; i++)
-        {
-            _Key("Return");
-            if (game.WaitForLog("Screen: MainMenuView", TimeSpan.FromSeconds(3))) return;
-        }
+        for (int i = 0; i < 30 && !game.errorsSoFar.Contains("Screen: MainMenuView", StringComparison.Ordinal); i++) _Key("Return");
         _Expect(game, "Screen: MainMenuView");
     }
 
@@ -61,6 +53,8 @@ public class FrontDoorWindowTests
             Assert.DoesNotContain("Screen: MainMenuView", game.errorsSoFar);
             _ContinueFromIntro(game);
 
+            // Play has the focus; settings is the next button down.
+            _Key("Down");
             _Key("Return");
             _Expect(game, "Screen: SettingsView");
             _Key("Return");
@@ -77,6 +71,8 @@ public class FrontDoorWindowTests
             _Key("Escape");
             _Expect(game, "Popup closed: AudioPopup");
 
+            // Past the explorer choice to the tutorials' reset.
+            _Key("Down");
             _Key("Down");
             _Key("Return");
             _Expect(game, "Popup open: ConfirmPopup");
@@ -183,6 +179,7 @@ public class FrontDoorWindowTests
             window = _Window(game);
             _Expect(game, "Screen: IntroView");
             _ContinueFromIntro(game);
+            _Key("Down");
             _Key("Return");
             _Expect(game, "Screen: SettingsView");
 

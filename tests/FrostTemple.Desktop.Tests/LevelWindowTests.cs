@@ -85,6 +85,9 @@ public class LevelWindowTests
             string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
             Assert.True(game.WaitForLog("Frost Temple ", _wait), game.errorsSoFar);
             Xdotool.Run("windowfocus", "--sync", window);
+            // The level opens on the game screen with the strong tiles' remark: Enter reads it away.
+            Thread.Sleep(2500);
+            Xdotool.Run("key", "--delay", "1200", "Return", "Return");
             // Right onto the strong tile; up is refused at the water's edge, up again falls.
             Xdotool.Run("key", "--delay", "700", "Right", "Up", "Up");
             Assert.True(game.WaitForOutput("outcome: lost", _wait), "the explorer did not fall:\n" + game.outputSoFar + game.errorsSoFar);

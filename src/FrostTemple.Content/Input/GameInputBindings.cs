@@ -47,6 +47,11 @@ public static class GameInputBindings
         map.AddAction(ActionIDs.HINTS).AddBinding(Key.H).AddBinding(GamepadButton.RightShoulder);
         map.AddAction(ActionIDs.CHANGE_PLAYER).AddBinding(Key.Tab).AddBinding(GamepadButton.Y);
         map.AddAction(ActionIDs.UNDO).AddBinding(Key.Z).AddBinding(Key.Backspace).AddBinding(GamepadButton.LeftShoulder);
+        // Keys of their own, so turning a hint's page never moves the explorer.
+        map.AddAction(ActionIDs.HINTS_PAGE, InputActionType.Value, InputValueType.Float)
+            .AddAxis(Key.PageUp, Key.PageDown)
+            .AddAxis(Key.Comma, Key.Period)
+            .AddAxis(GamepadButton.LeftTrigger, GamepadButton.RightTrigger);
         _AddPointer(map);
     }
 

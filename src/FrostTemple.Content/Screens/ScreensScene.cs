@@ -21,6 +21,9 @@ public static class ScreensScene
         FrontDoorViews.BuildIntro,
         FrontDoorViews.BuildMainMenu,
         FrontDoorViews.BuildSettings,
+        SelectionScreens.BuildLevelPackSelectView,
+        SelectionScreens.BuildLevelSelectView,
+        GameScreenLayout.Build,
     };
 
     public static void Build(World world, GameObject canvas)
@@ -39,11 +42,14 @@ public static class ScreensScene
 
         var views = UiKit.Fill(safeArea, VIEWS_CONTAINER);
         views.AddComponent<ViewsContainer>();
+        // Built while the container sleeps, so no widget wakes (and reaches for a manager) before the managers exist.
+        views.SetActive(false);
         foreach (var build in _VIEW_BUILDERS)
         {
             var view = build(views);
             view.SetActive(false);
         }
+        views.SetActive(true);
 
         var popups = UiKit.Fill(safeArea, POPUPS_CONTAINER);
         var overlay = UiKit.Fill(popups, PopupsManager.OVERLAY_NODE, -UiOverhang);

@@ -87,22 +87,32 @@ public sealed class DirectLevelRunner : Behaviour
     /// <summary>A level given as text (a level file): played as the editor's level, outside any pack.</summary>
     public static DirectLevelRunner OpenLevelText(World world, string levelText, string moves)
     {
+        SelectLevelText(world, levelText);
+        return _Create(world, moves);
+    }
+
+    /// <summary>Makes a level text the level to play next, as the editor's level, outside any pack.</summary>
+    public static void SelectLevelText(World world, string levelText)
+    {
         world.MakeCurrent();
         world.resources.RegisterText(LEVEL_FILE_RESOURCE_PATH, levelText);
         var levels = LevelsManager.Instance;
         levels.currentLevelPack = null;
         levels.editorLevelResourcePath = LEVEL_FILE_RESOURCE_PATH;
-        return _Create(world, moves);
     }
 
     /// <summary>A shipped level by its id ("01_05"); null with a reason when there is no such level.</summary>
     public static DirectLevelRunner? OpenShippedLevel(World world, string levelID, string moves, out string? error)
+        => SelectShippedLevel(world, levelID, out error) ? _Create(world, moves) : null;
+
+    /// <summary>Makes a shipped level ("01_05") the current one; false with a reason when there is no such level.</summary>
+    public static bool SelectShippedLevel(World world, string levelID, out string? error)
     {
         world.MakeCurrent();
         if (!TryParseLevelID(levelID, out int packID, out int levelNumber))
         {
             error = $"\"{levelID}\" is not a level id such as 01_05";
-            return null;
+            return false;
         }
         var levels = LevelsManager.Instance;
         var pack = levels.GetLevelPack(packID);
@@ -111,12 +121,12 @@ public sealed class DirectLevelRunner : Behaviour
         if (pack == null || level == null || world.resources.LoadText(path) == null)
         {
             error = $"there is no level {levelID}";
-            return null;
+            return false;
         }
         levels.currentLevelPack = pack;
         levels.currentLevel = level;
         error = null;
-        return _Create(world, moves);
+        return true;
     }
 
     private static DirectLevelRunner _Create(World world, string moves)
@@ -171,7 +181,7 @@ public sealed class DirectLevelRunner : Behaviour
         var validity = refusesInvalidLevel ? grid.ValidateLevel() : LevelValidationResult.VALID;
         if (validity != LevelValidationResult.VALID)
         {
-            failure = _Describe(validity);
+            failure = DescribeInvalidLevel(validity);
             Log.Error("Cannot play the level: " + failure);
             grid.RemoveLevel();
             return;
@@ -186,7 +196,7 @@ public sealed class DirectLevelRunner : Behaviour
     }
 
     /// <summary>The editor's words for a level that cannot be played, in the player's language.</summary>
-    private static string _Describe(LevelValidationResult validity)
+    public static string DescribeInvalidLevel(LevelValidationResult validity)
     {
         string reason = validity switch
         {

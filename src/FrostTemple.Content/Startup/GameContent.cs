@@ -20,5 +20,7 @@ public static class GameContent
         TrapResources.Register(world.resources);
         DialogPopupResources.Register(world.resources);
         MenuPopupResources.Register(world.resources);
+        GameMenuPopupResources.Register(world.resources);
+        SelectionScreens.RegisterLevelMaps(world.resources);
     }
 }

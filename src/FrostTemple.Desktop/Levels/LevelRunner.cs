@@ -27,7 +27,8 @@ public static class LevelRunner
     public static DirectLevelRunner? lastRunner { get; private set; }
 
     /// <summary>Why the requested level could not be played (no such level, or not a playable one); null otherwise.</summary>
-    public static string? problem => _attachProblem ?? lastRunner?.failure;
+    public static string? problem => _attachProblem ?? lastRunner?.failure ?? _directGameScreen?.failure;
+    private static DirectGameScreen? _directGameScreen;
 
     public static void AddOptions(CommandLine commandLine)
     {
@@ -62,14 +63,31 @@ public static class LevelRunner
         return null;
     }
 
-    /// <summary>Opens the requested level in a freshly built world; logs and plays nothing when it cannot.</summary>
+    /// <summary>
+    /// Opens the requested level in a freshly built world; logs and plays nothing when it cannot.
+    /// In a window without a script the level opens on the game screen, for the player; a
+    /// windowless run or a script plays it without the screens.
+    /// </summary>
     public static void Attach(World world, LaunchOptions options)
     {
         if (!requested(options)) return;
         string moves = options.GetExtra(MOVES_OPTION) ?? "";
-        DirectLevelRunner? runner;
         // A window shows why its level is not there, in place of the title.
         if (!options.headless) new GameObject(world, nameof(LaunchProblemNotice)).AddComponent<LaunchProblemNotice>();
+        // In a window without a script the level is the player's, on the game screen.
+        if (!options.headless && moves.Length == 0)
+        {
+            if (_levelFileText != null) DirectLevelRunner.SelectLevelText(world, _levelFileText);
+            else if (!DirectLevelRunner.SelectShippedLevel(world, options.GetExtra(LEVEL_OPTION)!, out string? error))
+            {
+                _attachProblem = error;
+                world.log.Write(LogLevel.Error, $"Cannot open the level: {error}");
+                return;
+            }
+            _directGameScreen = DirectGameScreen.Create(world, Console.Out);
+            return;
+        }
+        DirectLevelRunner? runner;
         if (_levelFileText != null)
         {
             runner = DirectLevelRunner.OpenLevelText(world, _levelFileText, moves);
@@ -88,9 +106,6 @@ public static class LevelRunner
         runner.quitWhenFinished = options.headless || moves.Length > 0;
         runner.refusesInvalidLevel = true;
         runner.waitsForRestBetweenMoves = true;
-        // Without a script the level is the player's: each attempt's end is told and the level starts over.
-        runner.interactive = !options.headless && moves.Length == 0;
-        runner.outcomeWriter = Console.Out;
         lastRunner = runner;
     }
 

@@ -61,7 +61,6 @@ public class GeneralManager : Singleton<GeneralManager>
         GameFlowManager.Instance.Init();
         UndoManager.Instance.Init();
         NextStepFinder.Instance.Init();
-        ParManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         InputManager.Instance.Init();
         PreferencesManager.Instance.Init();
@@ -90,12 +89,9 @@ public class GeneralManager : Singleton<GeneralManager>
         DialogueManager.Instance.DetermineAvailableDialogues();
         AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
-        if (_opensFirstView) ShowFirstView();
+        string firstView = TutorialsManager.Instance.completedTutorialIntroStory ? ViewNames.MAIN_MENU_VIEW : ViewNames.INTRO_VIEW;
+        if (_opensFirstView) ViewsManager.Instance.ShowView(firstView);
     }
-
-    /// <summary>The screen a start opens with: the intro until its story was seen, then the main menu.</summary>
-    public void ShowFirstView()
-        => ViewsManager.Instance.ShowView(TutorialsManager.Instance.completedTutorialIntroStory ? ViewNames.MAIN_MENU_VIEW : ViewNames.INTRO_VIEW);
 
     /// <summary>
     /// Platform services start only once the privacy policy needs no answer or has been

@@ -12,6 +12,8 @@ public static class ActionIDs
     public const string HINTS = "Hints";
     public const string CHANGE_PLAYER = "ChangePlayer";
     public const string UNDO = "Undo";
+    /// <summary>Turns the pages of the open hints panel: negative back, positive on.</summary>
+    public const string HINTS_PAGE = "HintsPage";
     public const string TOUCH_PRESS = "TouchPress";
     public const string TOUCH_POSITION = "TouchPosition";
 }

@@ -41,6 +41,7 @@ public class GameInputHandler : InputHandler
     public InputAction? hintsAction;
     public InputAction? changePlayerAction;
     public InputAction? undoAction;
+    public InputAction? hintsPageAction;
 
     private Action<InputAction.CallbackContext>? _handleMovePerformed, _handleMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleFreeMovePerformed, _handleFreeMoveCancelled;
@@ -70,6 +71,7 @@ public class GameInputHandler : InputHandler
         hintsAction = _actionMap.FindAction(ActionIDs.HINTS);
         changePlayerAction = _actionMap.FindAction(ActionIDs.CHANGE_PLAYER);
         undoAction = _actionMap.FindAction(ActionIDs.UNDO);
+        hintsPageAction = _actionMap.FindAction(ActionIDs.HINTS_PAGE);
         _handleMovePerformed = _HandleMovePerformed;
         _handleMoveCancelled = _HandleMoveCancelled;
         _handleFreeMovePerformed = _HandleFreeMovePerformed;

@@ -87,9 +87,11 @@ public class FrontDoorTests : IDisposable
         Assert.Equal(ViewNames.MAIN_MENU_VIEW, current);
         Assert.False(doors.gameObject.activeSelf);
         var menu = _View<MainMenuView>();
-        // The pack selection is not part of the game yet, so Play stays out of sight; the desktop quits from here.
-        Assert.False(menu.playButton!.gameObject.activeSelf);
+        // Play leads to the pack selection and has the focus; the desktop quits from here too.
+        Assert.True(menu.playButton!.gameObject.activeSelf);
         Assert.True(menu.closeGameButton!.gameObject.activeSelf);
+        Assert.Same(menu.playButton.gameObject, _game.selected());
+        _game.Tap(Key.Down);
         Assert.Same(menu.settingsButton!.gameObject, _game.selected());
         _game.Tap(Key.Down);
         Assert.Same(menu.closeGameButton.gameObject, _game.selected());
@@ -223,7 +225,7 @@ public class FrontDoorTests : IDisposable
         _OpenSettings();
         var panel = _game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel/ButtonsPanelConsolePC")!;
         Assert.False(panel.FindChild("CreditsButton")!.activeSelf);
-        Assert.False(panel.FindChild("ChangeCharacterButton")!.activeSelf);
+        Assert.True(panel.FindChild("ChangeCharacterButton")!.activeSelf);
         Assert.False(_game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel")!.FindChild("ButtonsPanelMobile")!.activeSelf);
 
         var reached = new List<string>();
@@ -232,8 +234,8 @@ public class FrontDoorTests : IDisposable
             _game.Tap(Key.Down);
             reached.Add(_game.selected()!.name);
         }
-        Assert.Equal(new[] { "AudioButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton" }, reached);
-        for (int i = 0; i < 3; i++) _game.Tap(Key.Up);
+        Assert.Equal(new[] { "AudioButton", "ChangeCharacterButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton" }, reached);
+        for (int i = 0; i < 4; i++) _game.Tap(Key.Up);
         Assert.Equal("BackButton", _game.selected()!.name);
     }
 

@@ -171,6 +171,7 @@ public class MainMenuView : AnimatedView
         _targetViewName = viewName;
         var popup = PopupsManager.Instance.GetPopupInstance(ResourcePaths.SELECT_CHARACTER_POPUP);
         if (popup == null) return;
+        (popup as SelectCharacterPopup)?.SetSelectCharacterPopupContent();
         popup.OnCloseCompleted += _handleSelectCharacterPopupClosed;
         popup.Open();
     }

@@ -171,7 +171,7 @@ public class SettingsView : AnimatedView
 
     public void HandleNotificationsButtonClicked() => _OpenPopup(ResourcePaths.NOTIFICATIONS_POPUP);
 
-    public void HandleChangeCharacterButtonClicked() => _OpenPopup(ResourcePaths.SELECT_CHARACTER_POPUP);
+    public void HandleChangeCharacterButtonClicked() => _OpenPopup(ResourcePaths.SELECT_CHARACTER_POPUP, p => (p as SelectCharacterPopup)?.SetSelectCharacterPopupContent());
 
     public void HandleCreditsButtonClicked()
     {
