@@ -16,6 +16,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        int headless = Array.IndexOf(args, "--headless-level");
+        if (headless >= 0 && headless + 1 < args.Length) return HeadlessPlay.Run(args[headless + 1], ReadInt(args, "--frames", 100_000));
         int objects = ReadInt(args, "--objects", 500);
         int frames = ReadInt(args, "--frames", 1000);
         // Long enough for the tween pool to reach the most tweens ever alive at once (a frame in which

@@ -31,10 +31,18 @@ public class FrontDoorWindowTests
     private static void _Expect(GameProcess.RunningGame game, string line, int times = 1) =>
         Assert.True(game.WaitForLog(line, times, _wait), $"never saw \"{line}\" {times} times:\n{game.errorsSoFar}");
 
-    /// <summary>The intro's continue button wakes once its story has faded in; Enter until the main menu shows.</summary>
+    /// <summary>
+    /// The intro's continue button wakes once its story has faded in (a few seconds): Enter, and
+    /// if the main menu does not follow, Enter again. Each press waits out a whole change of
+    /// screen first, so no press lands on the main menu.
+    /// </summary>
     private static void _ContinueFromIntro(GameProcess.RunningGame game)
     {
-        for (int i = 0; i < 30 && !game.errorsSoFar.Contains("Screen: MainMenuView", StringComparison.Ordinal); i++) _Key("Return");
+        for (int i = 0; i < 10; i++)
+        {
+            _Key("Return");
+            if (game.WaitForLog("Screen: MainMenuView", TimeSpan.FromSeconds(3))) return;
+        }
         _Expect(game, "Screen: MainMenuView");
     }
 

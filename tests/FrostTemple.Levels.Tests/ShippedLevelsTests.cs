@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using FrostTemple.Levels.Cli;
+using FrostTemple.Rules.Analysis;
 using FrostTemple.Rules.Model;
 using FrostTemple.Rules.Solver;
 
@@ -56,9 +57,10 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void EveryLevelIsPlayableAndSolvable()
+    public void EveryLevelIsPlayableAndSolvableInTheParTheGameShows()
     {
         var failures = new ConcurrentBag<string>();
+        var par = ParTable.Parse(File.ReadAllText(Path.Combine(LevelPacks(), "..", "LevelPar", "FewestMoves.txt")));
         // Each search may hold a million and a half states; a few at a time keeps the memory of a
         // many-core machine within bounds while the other test projects run beside this one.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) };
@@ -72,8 +74,14 @@ public class ShippedLevelsTests
             var s = level.Start;
             foreach (int a in result.Solution) s = FrostTemple.Rules.Turns.Turn.Step(level, s, a);
             if (s.Outcome != Outcome.Won) failures.Add($"{file}: the solution does not win when replayed");
+            // The par the game shows: exactly this count where the search proved it, never more than a win found.
+            string id = $"{Path.GetFileName(Path.GetDirectoryName(file))![4..]}_{Path.GetFileNameWithoutExtension(file)[5..]}";
+            if (!par.TryGetValue(id, out var listed)) failures.Add($"{file}: no par in the table");
+            else if (result.Minimal ? listed != new Par(result.Moves, true) : listed.Moves > result.Moves)
+                failures.Add($"{file}: par {listed.Moves}{(listed.Proven ? "" : "~")} in the table, the search finds {result.Moves}{(result.Minimal ? "" : "~")}");
         });
-        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f))
+            + "\n(a level changed? write the par table again: levels verify --par src/FrostTemple.Content/LevelPar/FewestMoves.txt --write-par)");
     }
 
     [Fact]

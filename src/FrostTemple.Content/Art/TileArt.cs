@@ -476,7 +476,9 @@ public static class TileArt
         var l1 = Iso.Top(u - sizeU, v - sizeV, bottom); var f1 = Iso.Top(u + sizeU, v - sizeV, bottom); var r1 = Iso.Top(u + sizeU, v + sizeV, bottom);
         using (var left = Paint.Poly(l0, f0, f1, l1)) FillLinear(c, left, l0, l1, m.left, m.leftLow);
         using (var right = Paint.Poly(f0, r0, r1, f1)) FillLinear(c, right, f0, f1, m.right, m.rightLow);
-        using (var topFace = Paint.Poly(l0, f0, r0, b0)) FillLinear(c, topFace, b0, f0, m.topLit, m.topShade);
+        // Where snow lies thick, it lies on every stone that breaks the water.
+        var snow = Math.Clamp((L.coverDepth - 1f) * 0.9f, 0f, 0.85f);
+        using (var topFace = Paint.Poly(l0, f0, r0, b0)) FillLinear(c, topFace, b0, f0, Palette.Mix(m.topLit, L.cover, snow), Palette.Mix(m.topShade, L.cover, snow * 0.8f));
         Line(c, l0, f0, Palette.Alpha(m.rim, 0.6f), 0.01f);
         // The waterline around the stone.
         using var wet = Paint.Poly(l1, f1, r1, Iso.Top(u + sizeU, v + sizeV, bottom + 0.04f), Iso.Top(u + sizeU, v - sizeV, bottom + 0.04f), Iso.Top(u - sizeU, v - sizeV, bottom + 0.04f));
@@ -486,7 +488,7 @@ public static class TileArt
         c.Translate(w.X, w.Y);
         c.Scale(1, Iso.FLAT);
         using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.3f), 0.012f);
-        c.DrawCircle(0, 0, MathF.Max(sizeU, sizeV) * 1.9f, ring);
+        c.DrawCircle(0, 0, MathF.Max(sizeU, sizeV) * 1.5f, ring);
         c.Restore();
     }
 

@@ -190,9 +190,7 @@ public class BoardDresser : Behaviour
         if (_weather == null) return;
         _weather.Stop();
         _weather.Clear();
-        if (look.weather == Weather.None) return;
-        WeatherEffects.Configure(_weather, look.weather);
-        _weather.Play();
+        if (WeatherEffects.Configure(_weather, look.weather)) _weather.Play();
     }
 
     // ----- framing -----

@@ -15,73 +15,47 @@ public static class WeatherEffects
     /// <summary>Over the sea and the back wall, beneath the board's tiles.</summary>
     public const int UNDER_BOARD_SORTING_ORDER = -9990;
 
-    public static void Configure(ParticleSystem system, Weather weather)
+    /// <summary>How one kind of weather moves: its picture, how many and how long, which way, how big, its colours and where it is drawn.</summary>
+    private sealed record Style(
+        string sprite, int maxParticles, float rate, FloatRange lifetime, FloatRange speed, float direction, float spread, Vector2 gravity,
+        FloatRange size, float sizeStart, float sizeEnd, FloatRange rotation, Color startColor, Color endColor, int sortingOrder);
+
+    private static readonly Dictionary<Weather, Style> _STYLES = new()
     {
+        [Weather.Snow] = new("Particles/Snowflake", 260, 40f, new(5f, 8f), new(0.35f, 0.7f), 265f, 12f, Vector2.Zero,
+            new(0.1f, 0.2f), 0.6f, 1f, new(0f), new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f), OVER_BOARD_SORTING_ORDER),
+        [Weather.Glints] = new("Particles/Glint", 24, 9f, new(0.5f, 1.1f), new(0f), 90f, 0f, Vector2.Zero,
+            new(0.18f, 0.4f), 1f, 0.1f, new(0f, 45f), Color.FromHex("#E8F8FF"), Color.FromHex("#A8F0FF00"), UNDER_BOARD_SORTING_ORDER),
+        [Weather.Frost] = new("Particles/FrostMote", 90, 12f, new(5f, 7f), new(0.12f, 0.3f), 10f, 25f, Vector2.Zero,
+            new(0.05f, 0.09f), 1f, 1f, new(0f), Color.FromHex("#F2F6FFD0"), Color.FromHex("#C8D4F000"), OVER_BOARD_SORTING_ORDER),
+        [Weather.Embers] = new("Particles/Ember", 60, 9f, new(3f, 5f), new(0.3f, 0.6f), 90f, 25f, new Vector2(0f, 0.05f),
+            new(0.06f, 0.11f), 1f, 0.4f, new(0f), Color.FromHex("#FFD27AE0"), Color.FromHex("#FF703000"), OVER_BOARD_SORTING_ORDER),
+    };
+
+    /// <summary>Sets the system up for the weather; false for weather that sends nothing.</summary>
+    public static bool Configure(ParticleSystem system, Weather weather)
+    {
+        if (!_STYLES.TryGetValue(weather, out var style)) return false;
         system.loop = true;
         system.duration = 1f;
         system.shape = ParticleEmitterShape.Box;
         system.shapeSize = AREA;
-        system.gravity = Vector2.Zero;
-        system.startRotation = new FloatRange(0f);
+        system.sprite = TileSprites.Get(style.sprite);
+        system.maxParticles = style.maxParticles;
+        system.rateOverTime = style.rate;
+        system.startLifetime = style.lifetime;
+        system.startSpeed = style.speed;
+        system.direction = style.direction;
+        system.spread = style.spread;
+        system.gravity = style.gravity;
+        system.startSize = style.size;
+        system.sizeStartFactor = style.sizeStart;
+        system.sizeEndFactor = style.sizeEnd;
+        system.startRotation = style.rotation;
         system.angularVelocity = new FloatRange(0f);
-        system.sizeStartFactor = 1f;
-        system.sizeEndFactor = 1f;
-        system.sortingOrder = OVER_BOARD_SORTING_ORDER;
-        switch (weather)
-        {
-            case Weather.Snow:
-                system.sprite = TileSprites.Get("Particles/Snowflake");
-                system.maxParticles = 260;
-                system.rateOverTime = 40f;
-                system.startLifetime = new FloatRange(5f, 8f);
-                system.startSpeed = new FloatRange(0.35f, 0.7f);
-                system.direction = 265f;
-                system.spread = 12f;
-                system.startSize = new FloatRange(0.1f, 0.2f);
-                system.sizeStartFactor = 0.6f;
-                system.startColor = new Color(1f, 1f, 1f, 0.9f);
-                system.endColor = new Color(1f, 1f, 1f, 0f);
-                break;
-            case Weather.Glints:
-                system.sprite = TileSprites.Get("Particles/Glint");
-                system.maxParticles = 24;
-                system.rateOverTime = 9f;
-                system.startLifetime = new FloatRange(0.5f, 1.1f);
-                system.startSpeed = new FloatRange(0f);
-                system.spread = 0f;
-                system.startSize = new FloatRange(0.18f, 0.4f);
-                system.startRotation = new FloatRange(0f, 45f);
-                system.sizeEndFactor = 0.1f;
-                system.startColor = Color.FromHex("#E8F8FF");
-                system.endColor = Color.FromHex("#A8F0FF00");
-                system.sortingOrder = UNDER_BOARD_SORTING_ORDER;
-                break;
-            case Weather.Frost:
-                system.sprite = TileSprites.Get("Particles/FrostMote");
-                system.maxParticles = 90;
-                system.rateOverTime = 12f;
-                system.startLifetime = new FloatRange(5f, 7f);
-                system.startSpeed = new FloatRange(0.12f, 0.3f);
-                system.direction = 10f;
-                system.spread = 25f;
-                system.startSize = new FloatRange(0.05f, 0.09f);
-                system.startColor = Color.FromHex("#F2F6FFD0");
-                system.endColor = Color.FromHex("#C8D4F000");
-                break;
-            case Weather.Embers:
-                system.sprite = TileSprites.Get("Particles/Ember");
-                system.maxParticles = 60;
-                system.rateOverTime = 9f;
-                system.startLifetime = new FloatRange(3f, 5f);
-                system.startSpeed = new FloatRange(0.3f, 0.6f);
-                system.direction = 90f;
-                system.spread = 25f;
-                system.gravity = new Vector2(0f, 0.05f);
-                system.startSize = new FloatRange(0.06f, 0.11f);
-                system.sizeEndFactor = 0.4f;
-                system.startColor = Color.FromHex("#FFD27AE0");
-                system.endColor = Color.FromHex("#FF703000");
-                break;
-        }
+        system.startColor = style.startColor;
+        system.endColor = style.endColor;
+        system.sortingOrder = style.sortingOrder;
+        return true;
     }
 }

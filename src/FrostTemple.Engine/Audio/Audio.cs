@@ -47,11 +47,22 @@ public interface IAudioOutput
     void StopSource(AudioSource source);
 }
 
-/// <summary>Plays nothing; remembers what would have played, for tests and windowless runs.</summary>
+/// <summary>
+/// Plays nothing; remembers the latest one-shots that would have played, for tests and windowless
+/// runs. The memory is bounded: a windowless run of any length keeps at most <see cref="REMEMBERED"/>,
+/// dropping the oldest half when it is full, which reuses the same storage and allocates nothing.
+/// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    public readonly List<(string clip, float volume)> oneShots = new();
-    public void PlayOneShot(AudioClip clip, float volume) => oneShots.Add((clip.name, volume));
+    public const int REMEMBERED = 4096;
+    public readonly List<(string clip, float volume)> oneShots = new(REMEMBERED);
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (oneShots.Count == REMEMBERED) oneShots.RemoveRange(0, REMEMBERED / 2);
+        oneShots.Add((clip.name, volume));
+    }
+
     public void UpdateSource(AudioSource source) { }
     public void StopSource(AudioSource source) { }
 }

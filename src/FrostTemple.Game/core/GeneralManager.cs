@@ -61,6 +61,7 @@ public class GeneralManager : Singleton<GeneralManager>
         GameFlowManager.Instance.Init();
         UndoManager.Instance.Init();
         NextStepFinder.Instance.Init();
+        ParManager.Instance.Init();
         WaterRipplesManager.Instance.Init();
         InputManager.Instance.Init();
         PreferencesManager.Instance.Init();
@@ -89,9 +90,12 @@ public class GeneralManager : Singleton<GeneralManager>
         DialogueManager.Instance.DetermineAvailableDialogues();
         AchievementsManager.Instance.ActivateAchievements();
         _StartPlatformServicesBehindPrivacyGate();
-        string firstView = TutorialsManager.Instance.completedTutorialIntroStory ? ViewNames.MAIN_MENU_VIEW : ViewNames.INTRO_VIEW;
-        if (_opensFirstView) ViewsManager.Instance.ShowView(firstView);
+        if (_opensFirstView) ShowFirstView();
     }
+
+    /// <summary>The screen a start opens with: the intro until its story was seen, then the main menu.</summary>
+    public void ShowFirstView()
+        => ViewsManager.Instance.ShowView(TutorialsManager.Instance.completedTutorialIntroStory ? ViewNames.MAIN_MENU_VIEW : ViewNames.INTRO_VIEW);
 
     /// <summary>
     /// Platform services start only once the privacy policy needs no answer or has been

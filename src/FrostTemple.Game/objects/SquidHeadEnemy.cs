@@ -38,6 +38,12 @@ public class SquidHeadEnemy : Enemy
         _isBase = isBaseIn;
         // One voice for the whole head: the arms die and flinch with it in silence.
         _hurtAudioID = isBaseIn ? AudioIDs.SQUID_HEAD_ENEMY_HURT : null;
+        if (isBaseIn && AudioManager.Exists)
+        {
+            // its breathing is seconds long: rendered while the level loads, not in the frame it is first heard
+            AudioManager.Instance.Preload(AudioIDs.SQUID_HEAD_ENEMY_IDLE);
+            AudioManager.Instance.Preload(AudioIDs.SQUID_HEAD_ENEMY_HURT);
+        }
         _headBase = null;
         _headExtensions.Clear();
         SetEnemyProperties(tileIn, orientationXIn, orientationYIn);

@@ -130,6 +130,18 @@ public class AudioManager : Singleton<AudioManager>
     /// <summary>Replaces the sounds (tests bring their own).</summary>
     public void SetSoundLibrary(SoundLibrary soundLibrary) => _soundLibrary = soundLibrary;
 
+    /// <summary>
+    /// Makes the samples of every variant of a sound ready now (rendering them here if the warm-up
+    /// has not reached them yet), so that a long sound first played in the middle of play does not
+    /// render in that frame. Called while a level loads.
+    /// </summary>
+    public void Preload(string audioID)
+    {
+        var clips = _soundLibrary?.GetClips(audioID);
+        if (clips == null) return;
+        for (int i = 0; i < clips.Count; i++) _ = clips[i].samples;
+    }
+
     public void PlaySoundEffect(string audioID)
     {
         int alreadyThisFrame = 0;

@@ -1,3 +1,5 @@
+using FrostTemple.Engine;
+
 /// <summary>The fixed monsters: only a trap projectile removes them; a treasure tentacle gives up its treasure, a squid head dies whole.</summary>
 public class TentacleAndSquidTests
 {
@@ -156,5 +158,22 @@ public class TentacleAndSquidTests
         Assert.Equal(toCheckpoint ? treasure : null, cell.currentCollectable);
         var glitter = tentacle.gameObject.GetChild(0).GetComponent<FrostTemple.Engine.ParticleSystem>()!;
         Assert.Equal(!toCheckpoint, glitter.gameObject.activeInHierarchy && glitter.isPlaying);
+    }
+
+    [Fact]
+    public void The_squid_heads_long_breathing_is_ready_when_its_level_has_loaded_not_rendered_in_play()
+    {
+        using var game = new TestGame();
+        game.world.MakeCurrent();
+        var asked = new List<string>();
+        var library = new GameObject(game.world, "DeferredSounds").AddComponent<SoundLibrary>();
+        foreach (var id in new[] { AudioIDs.SQUID_HEAD_ENEMY_IDLE, AudioIDs.SQUID_HEAD_ENEMY_HURT })
+            library.Register(id, new AudioClip(id, () => { asked.Add(id); return new float[1]; }, () => false, 22050));
+        AudioManager.Instance.SetSoundLibrary(library);
+
+        game.StartLevel(_SquidLevel());
+
+        Assert.Contains(AudioIDs.SQUID_HEAD_ENEMY_IDLE, asked);
+        Assert.Contains(AudioIDs.SQUID_HEAD_ENEMY_HURT, asked);
     }
 }

@@ -92,6 +92,9 @@ public static class VerifyCommand
             string mark = findings.Count == 0 ? "" : gated ? "FAIL " : "(draft) ";
             Console.WriteLine($"{name,-14} {status,-10} {f.Moves,5} {f.States,9}{(f.Complete ? " " : "+")}{dead,6} {first,6} {detours,6} {LevelFigures.FeatureLetters(f.Features),-6} {f.Elapsed.TotalMilliseconds,7:0}  {mark}{string.Join("; ", findings)}");
         }
+        if (options.Get("par") is string parFile)
+            failures += ParCheck.Run(parFile, files.Where(f => PlanFile.LevelIdOf(f) != null && rows[f].Figures != null)
+                .Select(f => (PlanFile.LevelIdOf(f)!, rows[f].Figures!)).ToList(), options.Flag("write-par"));
         foreach (var problem in plan.Problems) { failures++; Console.WriteLine($"plan: {problem}"); }
         foreach (int pack in files.Select(PlanFile.LevelIdOf).OfType<string>().Select(i => int.Parse(i[..2])).Distinct().Order())
             if (!plan.PackDesigned.ContainsKey(pack)) { failures++; Console.WriteLine($"plan: pack {pack} is neither designed nor draft"); }
