@@ -1,7 +1,8 @@
 namespace FrostTemple.Content;
 
 /// <summary>
-/// The game's two action maps and what each action is bound to on the desktop.
+/// The game's two action maps; the keys and pad buttons of their actions are the controls the
+/// player can bind (<see cref="ControlsManager"/>), here as shipped.
 ///
 /// The board is seen at an angle, so each direction key moves along one grid axis:
 /// Up (W) moves towards the upper right, Right (D) towards the lower right — the way to the
@@ -18,45 +19,40 @@ public static class GameInputBindings
         return asset;
     }
 
+    /// <summary>Keys and buttons come from the controls the player can bind (as shipped; the player's own choice replaces them at start-up).</summary>
     private static void _AddMenus(InputActionMap map)
     {
-        _AddGoBack(map);
+        map.AddAction(ActionIDs.GO_BACK);
         // The screens move the focus in all four directions: their buttons stand in columns.
         map.AddAction(ActionIDs.NAVIGATE, InputActionType.Value, InputValueType.Vector2)
             .AddComposite2D(Key.Up, Key.Down, Key.Left, Key.Right)
             .AddComposite2D(GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight)
             .AddStick(GamepadStick.Left, 0.5f);
-        map.AddAction(ActionIDs.SELECT)
-            .AddBinding(Key.Enter).AddBinding(Key.NumpadEnter).AddBinding(Key.Space).AddBinding(GamepadButton.A);
+        map.AddAction(ActionIDs.SELECT);
         _AddPointer(map);
+        ControlsManager.Bind(map, ControlsManager.CreateDefaults());
     }
 
     private static void _AddGame(InputActionMap map)
     {
-        _AddGoBack(map);
+        map.AddAction(ActionIDs.GO_BACK);
         _AddNavigate(map);
-        map.AddAction(ActionIDs.MENU).AddBinding(Key.M).AddBinding(GamepadButton.Start);
-        map.AddAction(ActionIDs.MOVE, InputActionType.Value, InputValueType.Vector2)
-            .AddComposite2D(Key.Up, Key.Down, Key.Left, Key.Right)
-            .AddComposite2D(Key.W, Key.S, Key.A, Key.D)
-            .AddComposite2D(Key.None, Key.None, Key.Q, Key.None)
-            .AddComposite2D(GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight);
+        map.AddAction(ActionIDs.MENU);
+        map.AddAction(ActionIDs.MOVE, InputActionType.Value, InputValueType.Vector2);
         map.AddAction(ActionIDs.FREE_MOVE, InputActionType.Value, InputValueType.Vector2).AddStick(GamepadStick.Left, 0.3f);
-        map.AddAction(ActionIDs.RESTART).AddBinding(Key.R).AddBinding(GamepadButton.Back);
-        map.AddAction(ActionIDs.CHECKPOINT).AddBinding(Key.C).AddBinding(GamepadButton.X);
-        map.AddAction(ActionIDs.HINTS).AddBinding(Key.H).AddBinding(GamepadButton.RightShoulder);
-        map.AddAction(ActionIDs.CHANGE_PLAYER).AddBinding(Key.Tab).AddBinding(GamepadButton.Y);
-        map.AddAction(ActionIDs.UNDO).AddBinding(Key.Z).AddBinding(Key.Backspace).AddBinding(GamepadButton.LeftShoulder);
+        map.AddAction(ActionIDs.RESTART);
+        map.AddAction(ActionIDs.CHECKPOINT);
+        map.AddAction(ActionIDs.HINTS);
+        map.AddAction(ActionIDs.CHANGE_PLAYER);
+        map.AddAction(ActionIDs.UNDO);
         // Keys of their own, so turning a hint's page never moves the explorer.
         map.AddAction(ActionIDs.HINTS_PAGE, InputActionType.Value, InputValueType.Float)
             .AddAxis(Key.PageUp, Key.PageDown)
             .AddAxis(Key.Comma, Key.Period)
             .AddAxis(GamepadButton.LeftTrigger, GamepadButton.RightTrigger);
         _AddPointer(map);
+        ControlsManager.Bind(map, ControlsManager.CreateDefaults());
     }
-
-    private static void _AddGoBack(InputActionMap map)
-        => map.AddAction(ActionIDs.GO_BACK).AddBinding(Key.Escape).AddBinding(GamepadButton.B);
 
     private static void _AddNavigate(InputActionMap map)
         => map.AddAction(ActionIDs.NAVIGATE, InputActionType.Value, InputValueType.Float)

@@ -85,6 +85,13 @@ public sealed class InputAction
 
     // ----- declaring bindings -----
 
+    /// <summary>Drops every binding, so that the action can be bound again (the player chose other keys).</summary>
+    public InputAction ClearBindings()
+    {
+        bindings.Clear();
+        return this;
+    }
+
     /// <summary>A key, gamepad button, pointer button or the touch press.</summary>
     public InputAction AddBinding(InputControl control)
     {

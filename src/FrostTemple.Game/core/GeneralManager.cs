@@ -65,6 +65,7 @@ public class GeneralManager : Singleton<GeneralManager>
         WaterRipplesManager.Instance.Init();
         InputManager.Instance.Init();
         PreferencesManager.Instance.Init();
+        ControlsManager.Instance.Init();
         AnalyticsManager.Instance.Init();
         SocialManager.Instance.Init();
         AchievementsManager.Instance.Init();

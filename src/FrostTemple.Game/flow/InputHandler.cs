@@ -9,6 +9,7 @@ public class InputHandler : Behaviour
     public InputAction? touchPositionAction;
 
     public bool interactionEnabled => _interactionEnabled;
+    public InputActionMap? actionMap => _actionMap;
 
     public virtual void Init(string actionMapIdIn)
     {

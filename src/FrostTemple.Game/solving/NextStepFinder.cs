@@ -35,6 +35,9 @@ public class NextStepFinder : Singleton<NextStepFinder>
 
     public override void Init()
     {
+        // Started now, not on the first request, so that no turn pays for starting a thread.
+        _stepSearch.Start();
+        _wayOutSearch.Start();
         var flow = GameFlowManager.Instance;
         flow.OnTurnStarting -= _HandleTurnStarting;
         flow.OnTurnStarting += _HandleTurnStarting;
@@ -111,12 +114,14 @@ public class NextStepFinder : Singleton<NextStepFinder>
                 _posted = true;
                 _answered = false;
             }
-            if (_thread == null)
-            {
-                _thread = new Thread(_Run) { IsBackground = true, Name = "NextStepSearch" };
-                _thread.Start();
-            }
             _wake.Set();
+        }
+
+        public void Start()
+        {
+            if (_thread != null) return;
+            _thread = new Thread(_Run) { IsBackground = true, Name = "NextStepSearch" };
+            _thread.Start();
         }
 
         public bool TryTake(out NextStepResult answer, out int version)
