@@ -126,7 +126,7 @@ public class ShippedLevelsTests
     [InlineData("jump", "01_08", "06_04")]
     [InlineData("trap", "01_13", "06_06")]
     [InlineData("walking", "02_01", "06_07")]
-    [InlineData("flying", "02_12", "06_08")]
+    [InlineData("flying", "02_09", "06_08")]
     [InlineData("tilepress", "03_01", "06_09")]
     [InlineData("twoexplorers", "04_01", null)]
     public void EachFeatureFirstAppearsOnTheLevelThatTeachesIt(string feature, string inMainPacks, string? inPackSix)

@@ -98,10 +98,35 @@ public static class VerifyCommand
         foreach (var problem in plan.Problems) { failures++; Console.WriteLine($"plan: {problem}"); }
         foreach (int pack in files.Select(PlanFile.LevelIdOf).OfType<string>().Select(i => int.Parse(i[..2])).Distinct().Order())
             if (!plan.PackDesigned.ContainsKey(pack)) { failures++; Console.WriteLine($"plan: pack {pack} is neither designed nor draft"); }
+        if (options.Flag("table")) PrintPackTable(files, rows, plan);
         Console.WriteLine($"{files.Count} levels, {failures} failing (unsolvable, unknown, invalid, or a finding on a designed pack), "
             + $"{shown} draft levels with findings shown only, {clock.Elapsed.TotalSeconds:0.0} s "
             + $"(measures and pieces {measuring.TotalSeconds:0.0} s, duplicates {comparing.TotalSeconds:0.0} s)");
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The README's table of the packs' difficulty, one row per pack, in Markdown.</summary>
+    private static void PrintPackTable(List<string> files, ConcurrentDictionary<string, Row> rows, PlanFile plan)
+    {
+        Console.WriteLine();
+        Console.WriteLine("| pack | levels | moves (min / median / max) | reachable states (median / max) | dead ends (mean) | detours (median / max) | needs jumps / switches / traps / enemies / changes | levels with findings |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var pack in files.Where(f => PlanFile.LevelIdOf(f) != null).GroupBy(f => PlanFile.LevelIdOf(f)![..2]).OrderBy(g => g.Key))
+        {
+            var figures = pack.Select(f => rows[f].Figures).OfType<LevelFigures>().Where(f => f.Status == SolveStatus.Solved).ToList();
+            if (figures.Count == 0) continue;
+            static int Median(List<int> v) { v.Sort(); return v[v.Count / 2]; }
+            var moves = figures.Select(f => f.Moves).ToList();
+            var states = figures.Select(f => f.States).ToList();
+            var dead = figures.Where(f => f.Complete).Select(f => f.DeadEndShare).DefaultIfEmpty(0).Average();
+            var detours = pack.Select(f => rows[f].Detours).OfType<int>().ToList();
+            int Needs(Features x) => figures.Count(f => f.Features.HasFlag(x));
+            int withFindings = pack.Count(f => Findings(rows[f], PlanFile.LevelIdOf(f), plan).Count > 0);
+            string detourText = detours.Count > 0 ? $"{Median(detours.ToList())} / {detours.Max()}" : "?";
+            Console.WriteLine($"| {int.Parse(pack.Key)} | {pack.Count()} | {moves.Min()} / {Median(moves)} / {moves.Max()} | {Median(states)} / {states.Max()} | {dead * 100:0}% | {detourText} "
+                + $"| {Needs(Features.Jumps)} / {Needs(Features.Switches)} / {Needs(Features.Traps)} / {Needs(Features.LuredEnemies)} / {Needs(Features.ExplorerChanges)} | {withFindings} |");
+        }
+        Console.WriteLine();
     }
 
     private static List<string> Findings(Row row, string? id, PlanFile plan)
