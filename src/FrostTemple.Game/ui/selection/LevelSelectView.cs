@@ -110,19 +110,22 @@ public class LevelSelectView : AnimatedView
         _UpdatePlayButton();
     }
 
-    /// <summary>The level the Play button would play: the selected level's item, or the one last selected, if it is open.</summary>
+    /// <summary>The level the Play button plays: the open level selected last; none once the focus went to the back button.</summary>
     public LevelItem? selectedLevelItem
     {
         get
         {
             if (_levelMap == null) return null;
             var selected = world.eventSystem.currentSelectedGameObject;
-            if (selected == null || (_playButton != null && selected == _playButton.gameObject)) selected = lastSelectedGameObject;
+            if (selected == null || (_playButton != null && selected == _playButton.gameObject)) return _lastSelectedLevelItem;
+            _lastSelectedLevelItem = null;
             foreach (var item in _levelMap.levelItems)
-                if (item.levelButton != null && item.levelButton.gameObject == selected && item.levelButton.interactable) return item;
-            return null;
+                if (item.levelButton != null && item.levelButton.gameObject == selected && item.levelButton.interactable) _lastSelectedLevelItem = item;
+            return _lastSelectedLevelItem;
         }
     }
+
+    private LevelItem? _lastSelectedLevelItem;
 
     private void _UpdatePlayButton()
     {
@@ -146,6 +149,7 @@ public class LevelSelectView : AnimatedView
         if (_levelMapInstance != null) ResourcesManager.Instance.RemoveResourceInstance(_levelMapInstance);
         _levelMapInstance = null;
         _levelMap = null;
+        _lastSelectedLevelItem = null;
         base._HandleHideAnimationCompleted();
     }
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using FrostTemple.Engine;
+
+/// <summary>The small pieces of the game screen: dialogue lines, the end panel's speaker, the on-screen pad, the level selection's Play.</summary>
+public class GameScreenPiecesTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("Player1|A pearl!", "Player1", "A pearl!")]
+    [InlineData("Player2|Wait | look.", "Player2", "Wait | look.")]
+    // A missing text comes back as its id: all of it is words, and nobody is named.
+    [InlineData("LEVEL_DIALOGUE_09_09_1", null, "LEVEL_DIALOGUE_09_09_1")]
+    [InlineData("", null, "")]
+    public void A_dialogue_line_splits_into_its_speaker_and_its_words(string text, string? speaker, string words)
+    {
+        var line = DialogueLine.Parse(text);
+        Assert.Equal(speaker, line.speakerPlayerID);
+        Assert.Equal(words, line.words);
+    }
+
+    [Theory]
+    // Nobody chosen yet (a fresh save opened straight into a level): the explorers as the level shows them.
+    [InlineData("", "Player1", "Female")]
+    [InlineData("", "Player2", "Male")]
+    [InlineData("Male", "Player1", "Male")]
+    [InlineData("Male", "Player2", "Female")]
+    public void The_speaker_of_a_line_is_the_explorer_the_player_sees(string chosen, string playerID, string variant)
+    {
+        _game.world.MakeCurrent();
+        if (chosen != "") PreferencesManager.Instance.SetPrimaryPlayerVariant(chosen);
+        Assert.Equal(variant, DialogueLine.Parse(playerID + "|Hello").SpeakerVariant(""));
+        // A line that names nobody keeps the one before.
+        Assert.Equal("Male", DialogueLine.Parse("no speaker").SpeakerVariant("Male"));
+    }
+
+    [Fact]
+    public void A_line_without_a_speaker_is_shown_with_the_last_speaker_and_warned_about_once()
+    {
+        var view = _game.OpenLevelOnGameScreen("01_02");
+        var panel = view.dialoguePanel!;
+        panel.PrepareForMidLevelDialogue(new List<string> { "NO_SUCH_LINE_1", "NO_SUCH_LINE_2" });
+        panel.OpenMidLevelDialoguePanel(0f);
+        _game.Step(1f);
+        Assert.Equal("NO_SUCH_LINE_1", panel.displayedWords);
+        Assert.Equal(Player.PrimaryPlayerVariant(), panel.displayedSpeakerVariant);
+        _game.Tap(Key.Enter);
+        _game.Step(1f);
+        Assert.Equal("NO_SUCH_LINE_2", panel.displayedWords);
+        Assert.Single(_game.warnings(), w => w.Contains("names no speaker"));
+    }
+
+    [Fact]
+    public void The_end_panel_of_a_one_explorer_pack_pictures_an_explorer_even_before_one_was_chosen()
+    {
+        var view = _game.OpenLevelOnGameScreen("01_01");
+        Assert.False(PreferencesManager.Instance.hasPickedPrimaryPlayerVariant);
+        view.gameEndPanel!.OpenGameEndPanel();
+        _game.Step(1f);
+        Assert.Equal("SpeakerImageFemale", view.gameEndPanel.displayedSpeakerImage!.gameObject.name);
+        Assert.False(string.IsNullOrEmpty(view.gameEndPanel.dialogueText));
+    }
+
+    [Theory]
+    [InlineData(true)]   // the pointer slides off the button
+    [InlineData(false)]  // the screen goes while the button is held
+    public void A_held_on_screen_direction_button_lets_go_when_the_pointer_leaves_it_or_the_screen_hides(bool slideOff)
+    {
+        var view = _game.OpenLevelOnGameScreen("01_01");
+        var pad = view.gameObject.FindChild("Layer2/ControlsLeftPanel/DPad") ?? view.gameObject.FindChild("Layer2/ControlsRightPanel/DPad");
+        var button = pad!.GetChild(0).GetComponent<DirectionButton>()!;
+        button.OnPointerDown(null!);
+        Assert.True(button.pressed);
+        if (slideOff) button.OnPointerExit(null!);
+        else pad.GetComponent<DirectionControlsPanel>()!.Hide();
+        Assert.False(button.pressed);
+        var start = _game.Explorer().Cell();
+        _game.Step(3f);
+        // One step at most (the press itself), never a walk.
+        var now = _game.Explorer().Cell();
+        Assert.True(Math.Abs(now.x - start.x) + Math.Abs(now.y - start.y) <= 1, $"walked from {start} to {now}");
+    }
+
+    [Fact]
+    public void The_level_selections_play_button_plays_the_selected_open_level_and_hides_without_one()
+    {
+        var levels = LevelsManager.Instance;
+        levels.currentLevelPack = levels.GetLevelPack(1);
+        ViewsManager.Instance.ShowView(ViewNames.LEVEL_SELECT_VIEW);
+        _game.SettleScreens();
+        var select = (LevelSelectView)ViewsManager.Instance.currentView!;
+        Assert.True(select.playButton!.gameObject.activeSelf);
+        Assert.Same(select.levelMap!.levelItems[0], select.selectedLevelItem);
+
+        // Down from a level to Play: Play keeps the level and stays.
+        _game.world.eventSystem.SetSelectedGameObject(select.playButton.gameObject);
+        _game.Step(0.1f);
+        Assert.True(select.playButton.gameObject.activeSelf);
+        Assert.Same(select.levelMap.levelItems[0], select.selectedLevelItem);
+
+        _game.world.eventSystem.SetSelectedGameObject(select.gameObject.FindChild("BackButton"));
+        _game.Step(0.1f);
+        Assert.False(select.playButton.gameObject.activeSelf);
+
+        _game.world.eventSystem.SetSelectedGameObject(select.levelMap.levelItems[5].levelButton!.gameObject);
+        _game.Step(0.1f);
+        Assert.False(select.playButton.gameObject.activeSelf);
+        select.HandlePlayButtonClicked();
+        _game.Step(0.5f);
+        Assert.Same(select, ViewsManager.Instance.currentView);
+
+        _game.world.eventSystem.SetSelectedGameObject(select.levelMap.levelItems[0].levelButton!.gameObject);
+        _game.Step(0.1f);
+        _game.Click(select.playButton.gameObject);
+        _game.SettleScreens();
+        Assert.IsType<GameView>(ViewsManager.Instance.currentView);
+        Assert.Equal(1, levels.currentLevel!.id);
+    }
+}
