@@ -61,7 +61,8 @@ public class FrontDoorWindowTests
             Assert.DoesNotContain("Screen: MainMenuView", game.errorsSoFar);
             _ContinueFromIntro(game);
 
-            // Play has the focus; settings is the next button down.
+            // Play has the focus; the achievements and then the settings are below it.
+            _Key("Down");
             _Key("Down");
             _Key("Return");
             _Expect(game, "Screen: SettingsView");
@@ -187,6 +188,7 @@ public class FrontDoorWindowTests
             window = _Window(game);
             _Expect(game, "Screen: IntroView");
             _ContinueFromIntro(game);
+            _Key("Down");
             _Key("Down");
             _Key("Return");
             _Expect(game, "Screen: SettingsView");

@@ -90,5 +90,6 @@ public static class GameArt
         foreach (var r in UiArt.Recipes()) yield return r;
         foreach (var r in ScreenArt.Recipes()) yield return r;
         foreach (var r in SelectionArt.Recipes()) yield return r;
+        foreach (var r in AchievementArt.Recipes()) yield return r;
     }
 }

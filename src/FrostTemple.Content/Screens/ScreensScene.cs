@@ -24,6 +24,8 @@ public static class ScreensScene
         SelectionScreens.BuildLevelPackSelectView,
         SelectionScreens.BuildLevelSelectView,
         GameScreenLayout.Build,
+        ListViews.BuildAchievements,
+        ListViews.BuildCredits,
     };
 
     public static void Build(World world, GameObject canvas)

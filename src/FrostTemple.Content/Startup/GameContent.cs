@@ -22,5 +22,6 @@ public static class GameContent
         MenuPopupResources.Register(world.resources);
         GameMenuPopupResources.Register(world.resources);
         SelectionScreens.RegisterLevelMaps(world.resources);
+        ListViews.Register(world.resources);
     }
 }

@@ -60,6 +60,7 @@ public static class TextID
     public const string CREDITS_ART_TITLE = "CREDITS_ART_TITLE";
     public const string CREDITS_LEVEL_DESIGN_TITLE = "CREDITS_LEVEL_DESIGN_TITLE";
     public const string CREDITS_FONTS_TITLE = "CREDITS_FONTS_TITLE";
+    public const string CREDITS_LIBRARIES_TITLE = "CREDITS_LIBRARIES_TITLE";
     public const string SELECT_CHARACTER_POPUP_TITLE = "SELECT_CHARACTER_POPUP_TITLE";
     public const string SELECT_CHARACTER_POPUP_SUBTITLE = "SELECT_CHARACTER_POPUP_SUBTITLE";
     public const string DONE = "DONE";

@@ -92,6 +92,8 @@ public class FrontDoorTests : IDisposable
         Assert.True(menu.closeGameButton!.gameObject.activeSelf);
         Assert.Same(menu.playButton.gameObject, _game.selected());
         _game.Tap(Key.Down);
+        Assert.Equal("AchievementsButton", _game.selected()!.name);
+        _game.Tap(Key.Down);
         Assert.Same(menu.settingsButton!.gameObject, _game.selected());
         _game.Tap(Key.Down);
         Assert.Same(menu.closeGameButton.gameObject, _game.selected());
@@ -224,7 +226,7 @@ public class FrontDoorTests : IDisposable
     {
         _OpenSettings();
         var panel = _game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel/ButtonsPanelConsolePC")!;
-        Assert.False(panel.FindChild("CreditsButton")!.activeSelf);
+        Assert.True(panel.FindChild("CreditsButton")!.activeSelf);
         Assert.True(panel.FindChild("ChangeCharacterButton")!.activeSelf);
         Assert.False(_game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel")!.FindChild("ButtonsPanelMobile")!.activeSelf);
 
@@ -234,8 +236,8 @@ public class FrontDoorTests : IDisposable
             _game.Tap(Key.Down);
             reached.Add(_game.selected()!.name);
         }
-        Assert.Equal(new[] { "AudioButton", "ChangeCharacterButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton", "ResetTutorialsButton" }, reached);
-        for (int i = 0; i < 4; i++) _game.Tap(Key.Up);
+        Assert.Equal(new[] { "AudioButton", "ChangeCharacterButton", "ResetTutorialsButton", "CreditsButton", "CreditsButton", "CreditsButton" }, reached);
+        for (int i = 0; i < 5; i++) _game.Tap(Key.Up);
         Assert.Equal("BackButton", _game.selected()!.name);
     }
 

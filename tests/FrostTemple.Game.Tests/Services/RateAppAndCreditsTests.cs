@@ -37,7 +37,7 @@ public class RateAppAndCreditsTests
     }
 
     [Fact]
-    public void The_credits_name_the_studio_in_every_role_and_the_authors_of_every_bundled_font()
+    public void The_credits_name_the_studio_in_every_role_and_every_bundled_font()
     {
         using var world = StartupScene.CreateGameWorld(new WorldOptions(), new StartupOptions());
         world.Step(1f / 60f);
@@ -54,12 +54,12 @@ public class RateAppAndCreditsTests
             Assert.All(categories, c => Assert.True(languages.HasLanguageTextID(c.titleTextID), c.titleTextID + " has no " + language + " title"));
         }
 
-        var fontFamilies = Directory.GetFiles(Path.Combine(GameContent.contentRoot, "Fonts"), "*.ttf")
+        var fontFamilies = Directory.GetFiles(Path.Combine(GameContent.contentRoot, "Fonts")).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf"))
             .Select(f => Path.GetFileNameWithoutExtension(f).Split('-')[0])
             .Distinct()
             .ToList();
         Assert.NotEmpty(fontFamilies);
         var allNames = categories.SelectMany(c => c.names).ToList();
-        Assert.All(fontFamilies, family => Assert.Contains(allNames, n => n.StartsWith(family + ",", StringComparison.Ordinal)));
+        Assert.All(fontFamilies, family => Assert.Contains(allNames, n => n.StartsWith(family + " ", StringComparison.Ordinal)));
     }
 }

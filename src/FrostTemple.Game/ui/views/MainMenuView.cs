@@ -59,7 +59,8 @@ public class MainMenuView : AnimatedView
         var views = ViewsManager.Instance;
         _playButton?.gameObject.SetActive(views.HasView(ViewNames.LEVEL_PACK_SELECT_VIEW));
         _achievementsButton?.gameObject.SetActive(views.HasView(ViewNames.ACHIEVEMENTS_VIEW));
-        _levelEditorButton?.gameObject.SetActive(false);
+        // The editor is offered on the desktop, where a keyboard and a mouse make composing a level practical.
+        _levelEditorButton?.gameObject.SetActive(views.HasView(ViewNames.LEVEL_EDITOR_VIEW) && !GeneralManager.Instance.isMobileBuild);
         // A phone closes apps its own way; the desktop offers a quit button.
         _closeGameButton?.gameObject.SetActive(!GeneralManager.Instance.isMobileBuild);
         if (_buttonsPanel != null) _buttonsPanel.spacing = buttonsPanelSpacingLarge;

@@ -1,4 +1,4 @@
-/// <summary>A picture chosen by name: an explorer variant, a language, an objective.</summary>
+/// <summary>A picture chosen by name: an explorer variant, a language, an objective, a palette button's variant.</summary>
 public sealed class NamedSprite
 {
     public string name;
@@ -8,5 +8,13 @@ public sealed class NamedSprite
     {
         name = nameIn;
         sprite = spriteIn;
+    }
+
+    /// <summary>The picture of the entry named <paramref name="name"/>; null when none is.</summary>
+    public static Sprite? Find(IReadOnlyList<NamedSprite> list, string name)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].name == name) return list[i].sprite;
+        return null;
     }
 }
