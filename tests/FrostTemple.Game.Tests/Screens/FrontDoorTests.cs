@@ -254,7 +254,8 @@ public class FrontDoorTests : IDisposable
         _game.Step(4.5f);
         _Press(GamepadButton.A);
         _game.StepUntil(() => current == ViewNames.MAIN_MENU_VIEW && !views.viewChangeRunning, 5f);
-        // Past Play, which has the focus, to the settings.
+        // Past Play, which has the focus, and the achievements, to the settings.
+        _Press(GamepadButton.DPadDown);
         _Press(GamepadButton.DPadDown);
         _Press(GamepadButton.A);
         _game.StepUntil(() => current == ViewNames.SETTINGS_VIEW && !views.viewChangeRunning, 5f);
