@@ -30,6 +30,15 @@ artifacts="$root/artifacts"
 packages="$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')"
 mkdir -p "$artifacts"
 
+# The icon, painted by the game itself once for every package: a PNG for Linux, the .ico that
+# Windows builds into the executable, the .icns of the macOS bundle.
+icons="$root/out/icon"
+mkdir -p "$icons"
+dotnet build "$project" -c Release -nologo -v quiet
+for form in png ico icns; do
+    dotnet run --project "$project" -c Release --no-build -- --write-icon "$icons/FrostTemple.$form"
+done
+
 # The licences that the libraries' packages carry as files, copied from the restored packages;
 # those that only name their licence have its text in packaging/licences.
 package_licence() {  # package-id version file-in-package name-in-archive
@@ -59,7 +68,7 @@ for rid in "${rids[@]}"; do
     echo "== $rid"
     publish="$root/out/publish/$rid"
     rm -rf "$publish"
-    dotnet publish "$project" -p:PublishProfile="$rid" -nologo -v quiet
+    dotnet publish "$project" -p:PublishProfile="$rid" -p:ApplicationIcon="$icons/FrostTemple.ico" -nologo -v quiet
     name="FrostTemple-$version-$rid"
     stage="$root/out/stage/$name"
     rm -rf "$root/out/stage" && mkdir -p "$stage"
@@ -70,6 +79,7 @@ for rid in "${rids[@]}"; do
             mkdir -p "$app/MacOS" "$app/Resources"
             cp -R "$publish"/. "$app/MacOS/"
             sed "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$app/Info.plist"
+            cp "$icons/FrostTemple.icns" "$app/Resources/"
             ;;
         *) cp -R "$publish"/. "$stage/" ;;
     esac
@@ -78,7 +88,8 @@ for rid in "${rids[@]}"; do
     gather_licences "$stage" "$rid"
     case "$rid" in
         linux-*)
-            cp "$root/packaging/linux/frost-temple.desktop" "$stage/"
+            cp "$root/packaging/linux/frost-temple.desktop" "$root/packaging/linux/install-menu-entry.sh" "$stage/"
+            cp "$icons/FrostTemple.png" "$stage/frost-temple.png"
             rm -f "$artifacts/$name.tar.gz"
             tar -C "$root/out/stage" -czf "$artifacts/$name.tar.gz" "$name"
             echo "$artifacts/$name.tar.gz $(du -h "$artifacts/$name.tar.gz" | cut -f1)"

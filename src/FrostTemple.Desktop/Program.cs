@@ -25,6 +25,19 @@ public static class Program
             Console.Out.Write(commandLine.Usage());
             return EXIT_OK;
         }
+        if (options.iconPath != null)
+        {
+            try
+            {
+                FrostTemple.Content.AppIcon.Write(options.iconPath);
+                return EXIT_OK;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"FrostTemple: cannot write the icon to {options.iconPath}: {e.Message}");
+                return EXIT_FAILED;
+            }
+        }
         if (options.headless && options.frames == null)
         {
             Console.Error.WriteLine("FrostTemple: --headless needs --frames N (a headless run has no window to close)");

@@ -64,6 +64,8 @@ public class ExitCodeTests
         { "a level with one explorer twice", new[] { "--headless", "--level-file", "{t}/twins.txt" }, 2, "multiple instances of the same player" },
         { "a typo under the explorer", new[] { "--headless", "--level-file", "{t}/typo.txt", "--moves", "R" }, 2, "TileObject P1 at (2, 5) left out" },
         { "a data folder that cannot be made", new[] { "--headless", "--frames", "3", "--data-dir", "{t}/a-file/data" }, 2, "cannot use the data folder" },
+        { "an icon in a form no system reads", new[] { "--write-icon", "{t}/icon.bmp" }, 2, "--write-icon needs a file ending in .png, .ico or .icns" },
+        { "an icon into a folder that is not there", new[] { "--write-icon", "{t}/nowhere/icon.png" }, 1, "cannot write the icon" },
         { "a save that is a pipe", new[] { "--headless", "--frames", "3", "--data-dir", "{t}/pipe-save" }, 0, "The unreadable save file was kept as" },
     };
 

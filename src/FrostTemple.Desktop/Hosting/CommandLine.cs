@@ -76,6 +76,14 @@ public sealed class CommandLine
             (o, _) => { o.mobile = true; return null; }));
         Add(new CommandLineOption("--development", null, "the development build: the extra pack button and more levels unlocked",
             (o, _) => { o.development = true; return null; }));
+        Add(new CommandLineOption("--write-icon", "FILE", "write the game's icon to FILE (.png, .ico or .icns), then exit",
+            (o, v) =>
+            {
+                string extension = Path.GetExtension(v ?? "").ToLowerInvariant();
+                if (extension is not (".png" or ".ico" or ".icns")) return $"--write-icon needs a file ending in .png, .ico or .icns, not \"{v}\"";
+                o.iconPath = v;
+                return null;
+            }));
         Add(new CommandLineOption(HELP, null, "show this text (also -h)",
             (o, _) => { o.showHelp = true; return null; }));
     }

@@ -92,6 +92,8 @@ public sealed class FrostTempleGame : Game
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
         _ui = new UiRenderer(GraphicsDevice, _textures, _fonts);
         _input = new InputFeeder(_world.input.devices) { mouseActsAsTouch = _options.mobile };
+        if (!WindowIcon.TrySet(Window.Handle))
+            _world.log.Write(LogLevel.Warning, "Cannot give the window its icon; the system's default shows instead");
         if (!SdlMouseButtons.TryInstall())
             _world.log.Write(LogLevel.Warning, "Cannot watch SDL's mouse events; a click shorter than a frame may be missed");
         Window.KeyDown += HandleKeyDown;

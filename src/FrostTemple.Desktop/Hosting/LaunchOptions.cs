@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public string? dataDirectory;
     public WindowMode windowMode;
     public bool showHelp;
+    /// <summary>Write the game's icon to this file (.png, .ico or .icns) and exit; the packages take it from there.</summary>
+    public string? iconPath;
     /// <summary>Show the renderer's test card instead of the game.</summary>
     public bool testCard;
     /// <summary>The phone forms of the screens, with the mouse playing the finger.</summary>
