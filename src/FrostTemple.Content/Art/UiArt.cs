@@ -16,7 +16,7 @@ public static class UiArt
     public static readonly string[] buttonStates = { "Normal", "Highlighted", "Focused", "Pressed", "Disabled" };
     public static readonly string[] icons =
     {
-        "Back", "Menu", "Restart", "Checkpoint", "Hints", "ChangeExplorer", "Settings", "Sound", "SoundOff", "Music", "MusicOff",
+        "Back", "Menu", "Restart", "Undo", "Checkpoint", "Hints", "ChangeExplorer", "Settings", "Sound", "SoundOff", "Music", "MusicOff",
         "FlagEnglish", "FlagDutch", "Lock", "Star", "Check", "Close", "Play", "Trophy", "Credits",
     };
     public static readonly string[] directions = { "Up", "Right", "Down", "Left" };
@@ -194,6 +194,13 @@ public static class UiArt
                 p.AddArc(new SKRect(-0.16f, -0.16f, 0.16f, 0.16f), 60, 280);
                 Glyph(c, p, 0.05f);
                 using (var head = Paint.Poly(P(0.05f, 0.2f), P(0.16f, 0.1f), P(0.02f, 0.06f)))
+                    Glyph(c, head, 0.02f, true);
+                break;
+            case "Undo":
+                // A turn going back: an arc over the top whose head points down on the left.
+                p.AddArc(new SKRect(-0.15f, -0.12f, 0.15f, 0.18f), 200, 300);
+                Glyph(c, p, 0.05f);
+                using (var head = Paint.Poly(P(-0.22f, 0.06f), P(-0.08f, 0.06f), P(-0.15f, -0.07f)))
                     Glyph(c, head, 0.02f, true);
                 break;
             case "Checkpoint":

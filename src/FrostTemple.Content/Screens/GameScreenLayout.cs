@@ -26,6 +26,14 @@ public static class GameScreenLayout
         _HudButton(layer2, "RestartButton", "Restart", "R", new Vector2(226, -86), topLeft);
         _HudButton(layer2, "CheckpointButton", "Checkpoint", "C", new Vector2(362, -86), topLeft);
         _HudButton(layer2, "HintsButton", "Hints", "H", new Vector2(498, -86), topLeft).gameObject.AddComponent<AttentionPulse>();
+        _HudButton(layer2, "UndoButton", "Undo", "Z", new Vector2(634, -86), topLeft);
+        // The moves of this attempt beside the level's par, and the notice of a board with no way out.
+        var moves = UiKit.Label(layer2, "MovesText", Vector2.Zero, new Vector2(420, 50), 36f, UiKit.TEXT_LIGHT);
+        moves.gameObject.RectTransform().Set(topLeft, topLeft, UiKit.CENTRE, new Vector2(930, -70), new Vector2(420, 50));
+        var notice = UiKit.Label(layer2, "NoticeText", Vector2.Zero, new Vector2(1100, 60), 40f, UiKit.TEXT_GOLD);
+        var topCentre = new Vector2(0.5f, 1f);
+        notice.gameObject.RectTransform().Set(topCentre, topCentre, UiKit.CENTRE, new Vector2(0, -200), new Vector2(1100, 60));
+        notice.gameObject.SetActive(false);
         _ChangePlayerButton(layer2);
         _ControlsPanel(layer2, "ControlsLeftPanel", left: true);
         _ControlsPanel(layer2, "ControlsRightPanel", left: false);
@@ -187,6 +195,9 @@ public static class GameScreenLayout
         UiKit.Panel(textPanel);
         var text = UiKit.Fill(textPanel, "Text", 50f);
         UiKit.MakeLabel(text, 40f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
+        // The moves of the win, with the mark of a win in par.
+        var par = UiKit.Label(textPanel, "ParText", Vector2.Zero, new Vector2(700, 50), 38f, UiKit.TEXT_GOLD);
+        par.gameObject.RectTransform().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), UiKit.CENTRE, new Vector2(0, 34), new Vector2(700, 50));
         var buttons = UiKit.Node(panel, "ButtonsPanel");
         buttons.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(-120, 110), new Vector2(1500, 120));
         UiKit.Button(buttons, "MainMenuButton", new Vector2(-500, 0), new Vector2(440, 104), 40f);

@@ -33,6 +33,10 @@ public static class TextID
     public const string NO_WAY_OUT = "NO_WAY_OUT";
     public const string NO_WAY_OUT_NOTICE = "NO_WAY_OUT_NOTICE";
     public const string UNDO = "UNDO";
+    public const string MOVES = "MOVES";
+    public const string MOVES_AND_PAR = "MOVES_AND_PAR";
+    public const string WON_IN_PAR = "WON_IN_PAR";
+    public const string WON_OVER_PAR = "WON_OVER_PAR";
     public const string SHOW_NEXT_STEP = "SHOW_NEXT_STEP";
     public const string NEXT_STEP_NOT_SURE = "NEXT_STEP_NOT_SURE";
     public const string SAVE = "SAVE";

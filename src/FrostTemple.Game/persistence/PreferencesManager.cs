@@ -31,9 +31,7 @@ public class PreferencesManager : Singleton<PreferencesManager>
         set
         {
             _acceptedPrivacyPolicy = value;
-            var prefs = PlayerPrefsManager.Instance.implementation;
-            prefs.SetInt(_ACCEPTED_PRIVACY_POLICY_SAVE_ID, value ? 1 : 0);
-            prefs.Save();
+            _SaveFlag(_ACCEPTED_PRIVACY_POLICY_SAVE_ID, value);
         }
     }
 
@@ -60,10 +58,15 @@ public class PreferencesManager : Singleton<PreferencesManager>
         set
         {
             _showsNoWayOutNotice = value;
-            var prefs = PlayerPrefsManager.Instance.implementation;
-            prefs.SetInt(_NO_WAY_OUT_NOTICE_SAVE_ID, value ? 1 : 0);
-            prefs.Save();
+            _SaveFlag(_NO_WAY_OUT_NOTICE_SAVE_ID, value);
         }
+    }
+
+    private static void _SaveFlag(string saveID, bool value)
+    {
+        var prefs = PlayerPrefsManager.Instance.implementation;
+        prefs.SetInt(saveID, value ? 1 : 0);
+        prefs.Save();
     }
 
     public override void Init()

@@ -18,6 +18,7 @@ public class GameEndPanel : Behaviour
 
     private FadeOverlay? _fadeOverlay;
     private GameObject? _textPanel, _buttonsPanel, _speakerImagePanel, _treasureImagePanel, _treasureLightBeamsPanel;
+    private Text? _parText;
     private Text? _dialogueText;
     private Button? _mainMenuButton, _levelSelectButton, _nextLevelButton;
     private Text? _mainMenuButtonText, _levelSelectButtonText, _nextLevelButtonText;
@@ -46,6 +47,7 @@ public class GameEndPanel : Behaviour
         _fadeOverlay?.Init();
         _textPanel = gameObject.FindChild("TextPanel");
         _dialogueText = _textPanel?.FindChild("Text")?.GetComponent<Text>();
+        _parText = _textPanel?.FindChild("ParText")?.GetComponent<Text>();
         _buttonsPanel = gameObject.FindChild("ButtonsPanel");
         _mainMenuButton = _buttonsPanel?.FindChild("MainMenuButton")?.GetComponent<Button>();
         _levelSelectButton = _buttonsPanel?.FindChild("LevelSelectButton")?.GetComponent<Button>();
@@ -150,12 +152,31 @@ public class GameEndPanel : Behaviour
         _PrepareNavigation();
     }
 
+    /// <summary>"In par! 19 moves", or "23 moves, par 19"; nothing for a level without a par.</summary>
+    private void _SetParText()
+    {
+        if (_parText == null) return;
+        var level = LevelsManager.Instance.currentLevel;
+        var par = ParManager.Instance;
+        int moves = par.lastWinMoves;
+        int? fewest = level != null ? par.GetPar(level.GetIDString()) : null;
+        var language = LanguageManager.Instance;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        _parText.text = fewest is not int p ? ""
+            : moves <= p ? string.Format(culture, language.GetLanguageText(TextID.WON_IN_PAR), moves)
+            : string.Format(culture, language.GetLanguageText(TextID.WON_OVER_PAR), moves, p);
+    }
+
+    /// <summary>The par line as shown: the mark of a win in par, or the moves beside the par.</summary>
+    public string parText => _parText?.text ?? "";
+
     private void _SetContent()
     {
         var levels = LevelsManager.Instance;
         var pack = levels.currentLevelPack;
         var line = DialogueLine.Parse(DialogueManager.Instance.GetEndDialogueCurrentLevel());
         if (_dialogueText != null) _dialogueText.text = line.words;
+        _SetParText();
 
         // Nobody chosen yet (a fresh save opened straight into a level): the explorer the level showed.
         string speaker = pack != null && pack.playersAmount == 1

@@ -44,6 +44,9 @@ public class GameView : AnimatedView
     private Action<InputAction.CallbackContext>? _handleMenuAction, _handleRestartAction, _handleCheckpointAction, _handleHintsAction, _handleChangePlayerAction, _handleUndoAction;
     private Action? _startLossFade;
     private bool _lossUndoGrace;
+    private Text? _movesText, _noticeText;
+    private int _shownMoves = -1;
+    private Action? _handleNoWayOut, _hideNotice, _refreshKeyLabels;
     private GameMenuPopup.GameMenuPopupEvent? _handleRestartFromCheckpoint, _handleRestartFromBeginning, _handleQuitLevel, _handleResume;
 
     public HintsPanel? hintsPanel => _hintsPanel;
@@ -106,6 +109,12 @@ public class GameView : AnimatedView
         _BindButton("Layer2/GameMenuButton", HandleGameMenuButtonClicked);
         _BindButton("Layer2/RestartButton", HandleRestartButtonClicked);
         _BindButton("Layer2/CheckpointButton", HandleCheckpointButtonClicked);
+        _BindButton("Layer2/UndoButton", HandleUndoButtonClicked);
+        _movesText = gameObject.FindChild("Layer2/MovesText")?.GetComponent<Text>();
+        _noticeText = gameObject.FindChild("Layer2/NoticeText")?.GetComponent<Text>();
+        _handleNoWayOut = _ShowNoWayOut;
+        _hideNotice = _HideNotice;
+        _refreshKeyLabels = _RefreshKeyLabels;
         _hintsButton?.onClick.AddListener(HandleHintsButtonClicked);
 
         _handleLevelLoaded = _HandleLevelLoaded;
@@ -130,8 +139,50 @@ public class GameView : AnimatedView
     /// <summary>The buttons over the board, each in a group of its own so a panel can put them out of reach.</summary>
     private static readonly string[] _HUD_BUTTONS =
     {
-        "Layer2/GameMenuButton", "Layer2/RestartButton", "Layer2/CheckpointButton", "Layer2/HintsButton", "Layer2/ChangePlayerButton",
+        "Layer2/GameMenuButton", "Layer2/RestartButton", "Layer2/CheckpointButton", "Layer2/HintsButton", "Layer2/ChangePlayerButton", "Layer2/UndoButton",
     };
+
+    /// <summary>Each HUD button with the control whose first key its label shows, as the player has bound it.</summary>
+    private static readonly (string button, string control)[] _KEY_LABELS =
+    {
+        ("Layer2/RestartButton", "Restart"), ("Layer2/CheckpointButton", "Checkpoint"), ("Layer2/HintsButton", "Hints"),
+        ("Layer2/UndoButton", "Undo"), ("Layer2/ChangePlayerButton", "ChangePlayer"),
+    };
+
+    private void _RefreshKeyLabels()
+    {
+        foreach (var (button, control) in _KEY_LABELS)
+            if (gameObject.FindChild(button + "/Key")?.GetComponent<Text>() is Text label
+                && ControlsManager.Instance.Find(ActionMapIDs.GAME, control) is { } bound)
+                label.text = bound.keys.Count > 0 ? bound.keys[0].ToString() : "";
+    }
+
+    /// <summary>The moves of this attempt, beside the level's par when the level has one.</summary>
+    private void _RefreshMoves()
+    {
+        if (_movesText == null) return;
+        int moves = ParManager.Instance.movesMade;
+        if (moves == _shownMoves) return;
+        _shownMoves = moves;
+        var level = LevelsManager.Instance.currentLevel;
+        int? par = level != null ? ParManager.Instance.GetPar(level.GetIDString()) : null;
+        var language = LanguageManager.Instance;
+        _movesText.text = par is int p
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, language.GetLanguageText(TextID.MOVES_AND_PAR), moves, p)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, language.GetLanguageText(TextID.MOVES), moves);
+    }
+
+    private void _ShowNoWayOut()
+    {
+        if (_noticeText == null) return;
+        _noticeText.text = LanguageManager.Instance.GetLanguageText(TextID.NO_WAY_OUT);
+        _noticeText.gameObject.SetActive(true);
+    }
+
+    private void _HideNotice() => _noticeText?.gameObject.SetActive(false);
+
+    /// <summary>The HUD's undo button: as the undo key.</summary>
+    public void HandleUndoButtonClicked() => _Undo();
 
     private void _BindButton(string path, Action handler) => gameObject.FindChild(path)?.GetComponent<Button>()?.onClick.AddListener(handler);
 
@@ -199,6 +250,14 @@ public class GameView : AnimatedView
         if (handler.hintsAction != null) handler.hintsAction.performed += _handleHintsAction;
         if (handler.changePlayerAction != null) handler.changePlayerAction.performed += _handleChangePlayerAction;
         if (handler.undoAction != null) handler.undoAction.performed += _handleUndoAction;
+        NextStepFinder.Instance.OnNoWayOut += _handleNoWayOut;
+        flow.OnTurnStarting += _hideNotice;
+        grid.OnBoardRestored += _hideNotice;
+        grid.OnLevelReset += _hideNotice;
+        ControlsManager.Instance.OnControlsChanged += _refreshKeyLabels;
+        _RefreshKeyLabels();
+        _HideNotice();
+        _shownMoves = -1;
     }
 
     private void _Unsubscribe()
@@ -228,6 +287,14 @@ public class GameView : AnimatedView
         if (handler.hintsAction != null) handler.hintsAction.performed -= _handleHintsAction;
         if (handler.changePlayerAction != null) handler.changePlayerAction.performed -= _handleChangePlayerAction;
         if (handler.undoAction != null) handler.undoAction.performed -= _handleUndoAction;
+        if (NextStepFinder.Exists) NextStepFinder.Instance.OnNoWayOut -= _handleNoWayOut;
+        if (GameFlowManager.Exists) GameFlowManager.Instance.OnTurnStarting -= _hideNotice;
+        if (GridManager.Exists)
+        {
+            GridManager.Instance.OnBoardRestored -= _hideNotice;
+            GridManager.Instance.OnLevelReset -= _hideNotice;
+        }
+        if (ControlsManager.Exists) ControlsManager.Instance.OnControlsChanged -= _refreshKeyLabels;
     }
 
     private void _HandleLevelLoaded()
@@ -314,6 +381,7 @@ public class GameView : AnimatedView
         bool panelOpen = (_dialoguePanel != null && _dialoguePanel.gameObject.activeSelf)
             || (_gameEndPanel != null && _gameEndPanel.gameObject.activeSelf);
         _SetHudButtonsAnswer(!panelOpen);
+        _RefreshMoves();
     }
 
     private void _SetHudButtonsAnswer(bool answer)
@@ -370,7 +438,9 @@ public class GameView : AnimatedView
     }
 
     /// <summary>Takes the last turn back: while playing, and in the moment after a loss before the board fades.</summary>
-    private void _HandleUndoActionPerformed(InputAction.CallbackContext context)
+    private void _HandleUndoActionPerformed(InputAction.CallbackContext context) => _Undo();
+
+    private void _Undo()
     {
         if (!UndoManager.Exists) return;
         if (_lossUndoGrace)

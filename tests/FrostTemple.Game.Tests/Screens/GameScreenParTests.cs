@@ -1,0 +1,64 @@
+using FrostTemple.Content;
+using FrostTemple.Engine;
+
+/// <summary>The game screen's share of undo, par and the no-way-out notice: what the HUD and the level-end panel show.</summary>
+public class GameScreenParTests
+{
+    private static Text _Label(GameView view, string path) => view.gameObject.FindChild(path)!.GetComponent<Text>()!;
+
+    [Fact]
+    public void The_HUD_counts_the_moves_beside_par_the_undo_button_takes_one_back_and_a_win_in_par_is_marked()
+    {
+        using var game = new TestGame(opensFirstView: true);
+        var view = game.OpenLevelOnGameScreen("01_01");
+        while (view.dialoguePanel!.gameObject.activeSelf) { game.Tap(Key.Enter); game.Step(1f); }
+        string win = GameScreenTesting.Solution("01_01");
+        int par = ParManager.Instance.GetPar("01_01")!.Value;
+        var moves = _Label(view, "Layer2/MovesText");
+        Assert.Equal($"Moves 0 · par {par}", moves.text);
+
+        game.TapMoves(win[..2]);
+        game.Step(0.1f);
+        Assert.Equal($"Moves 2 · par {par}", moves.text);
+        game.Click(view.gameObject.FindChild("Layer2/UndoButton")!);
+        game.Step(0.5f);
+        Assert.Equal($"Moves 1 · par {par}", moves.text);
+
+        game.TapMoves(win[1..]);
+        game.SettleScreens();
+        Assert.True(view.gameEndPanel!.gameObject.activeSelf);
+        Assert.Equal($"In par! {par} moves", view.gameEndPanel.parText);
+        Assert.Equal(par, ParManager.Instance.GetBestMoves("01_01"));
+    }
+
+    [Fact]
+    public void A_move_that_leaves_no_way_out_shows_the_notice_and_undo_takes_it_away_with_the_move()
+    {
+        using var game = new TestGame(opensFirstView: true);
+        var view = game.OpenLevelOnGameScreen("01_03");
+        while (view.dialoguePanel!.gameObject.activeSelf) { game.Tap(Key.Enter); game.Step(1f); }
+        var notice = _Label(view, "Layer2/NoticeText");
+        Assert.False(notice.gameObject.activeSelf);
+
+        // The shortest opening of the level that leaves no win, found by the rules model.
+        var level = FrostTemple.Rules.Model.Level.Parse(GridManager.Instance.loadedLevelText!, "01_03");
+        string? hopeless = null;
+        foreach (string opening in new[] { "R", "L", "U", "D", "RR", "RL", "RU", "RD", "UU", "UR", "DD", "DR" })
+        {
+            var attempt = new FrostTemple.Rules.Turns.Attempt(level);
+            attempt.PlayLetters(opening);
+            if (hopeless == null && attempt.Current.Outcome == FrostTemple.Rules.Model.Outcome.InProgress
+                && FrostTemple.Rules.Solver.NextStep.Find(level, attempt.Current).Status == FrostTemple.Rules.Solver.NextStepStatus.NoWayOut) hopeless = opening;
+        }
+        Assert.NotNull(hopeless);
+        game.TapMoves(hopeless!);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!notice.gameObject.activeSelf && clock.Elapsed < TimeSpan.FromSeconds(60)) { game.Step(TestGame.FRAME); Thread.Sleep(1); }
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.Equal("No way out from here: undo or restart", notice.text);
+
+        game.Tap(Key.Z);
+        game.Step(0.5f);
+        Assert.False(notice.gameObject.activeSelf);
+    }
+}
