@@ -91,6 +91,11 @@ public sealed class FrostTempleGame : Game
         _textures = new TextureCache(GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
         _ui = new UiRenderer(GraphicsDevice, _textures, _fonts);
+        // The atlas goes to the graphics card before the first frame; the colours it leaves behind
+        // are taken out of the process's memory by one compacting collection, before play starts.
+        foreach (var page in FrostTemple.Content.GameArt.textures) _textures.Get(page);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
         _input = new InputFeeder(_world.input.devices) { mouseActsAsTouch = _options.mobile };
         if (!WindowIcon.TrySet(Window.Handle))
             _world.log.Write(LogLevel.Warning, "Cannot give the window its icon; the system's default shows instead");
@@ -248,7 +253,12 @@ public sealed class FrostTempleGame : Game
     /// The window closes (its close button, Alt+F4, the quit button): what waits for a later frame,
     /// such as the save or a volume still being moved, is written first.
     /// </summary>
-    private void HandleExiting(object? sender, EventArgs e) => _world?.NotifyApplicationQuit();
+    private void HandleExiting(object? sender, EventArgs e)
+    {
+        var memory = GC.GetGCMemoryInfo();
+        _world?.log.Write(LogLevel.Message, $"Memory at exit: managed heap {memory.HeapSizeBytes / (1 << 20)} MiB ({GC.GetTotalMemory(false) / (1 << 20)} MiB in use), resident {Environment.WorkingSet / (1 << 20)} MiB");
+        _world?.NotifyApplicationQuit();
+    }
 
     private void HandleActivated(object? sender, EventArgs e) => _world?.SetApplicationFocus(true);
     private void HandleDeactivated(object? sender, EventArgs e)

@@ -3,11 +3,18 @@ using EngineTexture = FrostTemple.Engine.Texture;
 
 namespace FrostTemple.Desktop;
 
-/// <summary>Uploads engine textures to the graphics card once each, keeping the result in the texture.</summary>
+/// <summary>
+/// Uploads engine textures to the graphics card once each, keeping the result in the texture. The
+/// engine's copy of the colours is dropped after the upload (this host is the only reader of them),
+/// and the upload goes through one small buffer of rows, so a page of the atlas never exists twice
+/// in the process's memory.
+/// </summary>
 public sealed class TextureCache : IDisposable
 {
+    private const int _ROWS_PER_UPLOAD = 64;
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _uploaded = new();
+    private byte[] _rows = Array.Empty<byte>();
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
@@ -15,9 +22,19 @@ public sealed class TextureCache : IDisposable
     {
         if (texture.nativeHandle is Texture2D cached && !cached.IsDisposed && cached.GraphicsDevice == _device) return cached;
         var uploaded = new Texture2D(_device, texture.width, texture.height, false, SurfaceFormat.Color);
-        uploaded.SetData(Premultiply(texture.pixels));
+        var straight = texture.pixels;
+        int rowBytes = texture.width * 4;
+        int rows = Math.Min(_ROWS_PER_UPLOAD, texture.height);
+        if (_rows.Length < rows * rowBytes) _rows = new byte[rows * rowBytes];
+        for (int y = 0; y < texture.height; y += rows)
+        {
+            int count = Math.Min(rows, texture.height - y);
+            Premultiply(straight.AsSpan(y * rowBytes, count * rowBytes), _rows);
+            uploaded.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, texture.width, count), _rows, 0, count * rowBytes);
+        }
         uploaded.Name = texture.name;
         texture.nativeHandle = uploaded;
+        texture.DropColours();
         _uploaded.Add(uploaded);
         return uploaded;
     }
@@ -29,6 +46,13 @@ public sealed class TextureCache : IDisposable
     public static byte[] Premultiply(byte[] straight)
     {
         var result = new byte[straight.Length];
+        Premultiply(straight, result);
+        return result;
+    }
+
+    /// <summary>As <see cref="Premultiply(byte[])"/>, into the start of a buffer at least as long.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> result)
+    {
         for (int i = 0; i < straight.Length; i += 4)
         {
             int a = straight[i + 3];
@@ -37,7 +61,6 @@ public sealed class TextureCache : IDisposable
             result[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
             result[i + 3] = (byte)a;
         }
-        return result;
     }
 
     public void Dispose()

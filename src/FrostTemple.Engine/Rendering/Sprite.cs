@@ -10,8 +10,9 @@ public sealed class Texture
 {
     public readonly string name;
     public readonly int width, height;
-    public readonly byte[] pixels;
     public object? nativeHandle;
+    private byte[]? _pixels;
+    private byte[]? _alphaOnly;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -19,7 +20,28 @@ public sealed class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        this.pixels = pixels;
+        _pixels = pixels;
+    }
+
+    /// <summary>Straight-alpha RGBA, rows from the top; gone once <see cref="DropColours"/> was called.</summary>
+    public byte[] pixels => _pixels ?? throw new InvalidOperationException($"The colours of {name} were dropped once the graphics card had them.");
+
+    public bool hasColours => _pixels != null;
+
+    /// <summary>Alpha (0 … 255) of the pixel at (x, y), rows from the top; kept when the colours are dropped.</summary>
+    public byte AlphaAt(int x, int y) => _pixels != null ? _pixels[(y * width + x) * 4 + 3] : _alphaOnly![y * width + x];
+
+    /// <summary>
+    /// Forgets the colours once the graphics card holds its own copy, keeping only the alpha that
+    /// picking sprites by their outline reads: a quarter of the memory.
+    /// </summary>
+    public void DropColours()
+    {
+        if (_pixels == null) return;
+        var alpha = new byte[width * height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = _pixels[i * 4 + 3];
+        _alphaOnly = alpha;
+        _pixels = null;
     }
 }
 
@@ -58,6 +80,6 @@ public sealed class Sprite
         if (px < 0 || py < 0 || px >= region.width || py >= region.height) return 0f;
         int x = region.x + (int)px;
         int y = region.y + region.height - 1 - (int)py;
-        return texture.pixels[(y * texture.width + x) * 4 + 3] / 255f;
+        return texture.AlphaAt(x, y) / 255f;
     }
 }
