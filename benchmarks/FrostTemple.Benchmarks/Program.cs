@@ -16,6 +16,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        int frameLevel = Array.IndexOf(args, "--frame-level");
+        if (frameLevel >= 0 && frameLevel + 1 < args.Length) return FrameVsBareLoop.Run(args[frameLevel + 1], ReadInt(args, "--frames", 600));
         int headless = Array.IndexOf(args, "--headless-level");
         if (headless >= 0 && headless + 1 < args.Length) return HeadlessPlay.Run(args[headless + 1], ReadInt(args, "--frames", 100_000));
         int objects = ReadInt(args, "--objects", 500);

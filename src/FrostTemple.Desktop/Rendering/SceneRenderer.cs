@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly AlphaTestEffect _maskEffect;
     private readonly SceneCollector _collector = new();
+    /// <summary>Whether the stencil holds the masks of a sorting order, and which: runs cut by the same masks reuse them.</summary>
+    private bool _stencilHoldsMasks;
+    private int _stencilOrder;
 
     // Mirrored sprites (negative scale, flips) turn their triangles around, so nothing is culled.
     private static readonly RasterizerState _noCulling = new() { CullMode = CullMode.None, Name = "NoCulling" };
@@ -33,6 +36,14 @@ public sealed class SceneRenderer : IDisposable
         StencilFunction = CompareFunction.Always,
         StencilPass = StencilOperation.Replace,
         ReferenceStencil = _MASK_STENCIL,
+    };
+    private static readonly DepthStencilState _eraseMask = new()
+    {
+        Name = "EraseMask",
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Zero,
     };
     private static readonly DepthStencilState _insideMask = new()
     {
@@ -79,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = _collector.camera;
         _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.DepthBuffer | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil,
             camera != null ? ToXna(camera.backgroundColor) : XnaColor.Black, 1f, 0);
+        _stencilHoldsMasks = false;
         if (camera == null || width <= 0 || height <= 0) return;
 
         var view = new ScreenView(camera.gameObject.position, camera.orthographicSize, width, height);
@@ -107,7 +119,14 @@ public sealed class SceneRenderer : IDisposable
             if (!anyMask && interaction == SpriteMaskInteraction.VisibleInsideMask) return;
             if (anyMask)
             {
-                WriteMasks(order, view, width, height);
+                if (!_stencilHoldsMasks || !MaskGroups.SameMasks(masks, _stencilOrder, order))
+                {
+                    // Only the pixels the last masks set are put back, not the whole screen.
+                    if (_stencilHoldsMasks) DrawMasks(_stencilOrder, _eraseMask, view, width, height);
+                    DrawMasks(order, _writeMask, view, width, height);
+                    _stencilHoldsMasks = true;
+                    _stencilOrder = order;
+                }
                 test = interaction == SpriteMaskInteraction.VisibleInsideMask ? _insideMask : _outsideMask;
             }
         }
@@ -122,23 +141,33 @@ public sealed class SceneRenderer : IDisposable
         _batch.End();
     }
 
-    private void WriteMasks(int order, in ScreenView view, int width, int height)
+    /// <summary>Sets (or erases) in the stencil the shapes of the masks that cut the sorting order, in one batch per alpha cut-off.</summary>
+    private void DrawMasks(int order, DepthStencilState stencil, in ScreenView view, int width, int height)
     {
         var masks = _collector.masks;
-        _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 1f, 0);
         _maskEffect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1);
         for (int i = 0; i < masks.Count; i++)
         {
-            var mask = masks[i];
-            if (!mask.Affects(order)) continue;
-            // One batch per mask: each mask keeps its own cut-off.
-            _maskEffect.ReferenceAlpha = Math.Clamp((int)MathF.Ceiling(mask.alphaCutoff * 255f), 0, 255);
-            _batch.Begin(SpriteSortMode.Deferred, _noColourWrites, SamplerState.PointClamp, _writeMask, _noCulling, _maskEffect);
-            var sprite = mask.sprite!;
-            var placement = SpritePlacement.Of(sprite, mask.gameObject, false, false, view);
-            Submit(sprite, placement, XnaColor.White);
+            if (!masks[i].Affects(order) || CutOffSeenBefore(masks, i, order)) continue;
+            float cutoff = masks[i].alphaCutoff;
+            _maskEffect.ReferenceAlpha = Math.Clamp((int)MathF.Ceiling(cutoff * 255f), 0, 255);
+            _batch.Begin(SpriteSortMode.Deferred, _noColourWrites, SamplerState.PointClamp, stencil, _noCulling, _maskEffect);
+            for (int k = i; k < masks.Count; k++)
+            {
+                var mask = masks[k];
+                if (!mask.Affects(order) || mask.alphaCutoff != cutoff) continue;
+                var sprite = mask.sprite!;
+                Submit(sprite, SpritePlacement.Of(sprite, mask.gameObject, false, false, view), XnaColor.White);
+            }
             _batch.End();
         }
+    }
+
+    private static bool CutOffSeenBefore(List<SpriteMask> masks, int i, int order)
+    {
+        for (int j = 0; j < i; j++)
+            if (masks[j].Affects(order) && masks[j].alphaCutoff == masks[i].alphaCutoff) return true;
+        return false;
     }
 
     private void DrawSprite(SpriteRenderer renderer, in ScreenView view)
