@@ -71,14 +71,7 @@ public class GameEndPanel : Behaviour
             foreach (var child in _treasureImagePanel.children)
                 if (child.name.Contains("TreasureImage", StringComparison.Ordinal) && child.GetComponent<Image>() is Image image) _treasureImages.Add(image);
         _treasureLightBeamsPanel = gameObject.FindChild("TreasureLightBeamsPanel");
-        _treasureLightBeams.Clear();
-        if (_treasureLightBeamsPanel != null)
-            foreach (var child in _treasureLightBeamsPanel.children)
-                if (child.GetComponent<RotatingLightBeam>() is RotatingLightBeam beam)
-                {
-                    beam.Init();
-                    _treasureLightBeams.Add(beam);
-                }
+        RotatingLightBeam.InitChildren(_treasureLightBeamsPanel, _treasureLightBeams);
 
         _textVisible = _Position(_textPanel);
         _textHidden = new Vector2(_textVisible.X, -(_textPanel?.RectTransform().size.Y ?? 0f));

@@ -12,6 +12,19 @@ public class RotatingLightBeam : Behaviour
         _defaultAlhpa = _image?.color.a ?? 1f;
     }
 
+    /// <summary>Collects and readies the beams among a panel's children.</summary>
+    public static void InitChildren(GameObject? panel, List<RotatingLightBeam> beams)
+    {
+        beams.Clear();
+        if (panel == null) return;
+        foreach (var child in panel.children)
+            if (child.GetComponent<RotatingLightBeam>() is RotatingLightBeam beam)
+            {
+                beam.Init();
+                beams.Add(beam);
+            }
+    }
+
     public void PrepareForShow() { }
 
     public void Hide() { }

@@ -31,14 +31,7 @@ public class TreasureCollectPanel : Behaviour
             foreach (var child in _treasureImagePanel.children)
                 if (child.GetComponent<Image>() is Image image) _treasureImages.Add(image);
         _treasureLightBeamsPanel = gameObject.FindChild("TreasureLightBeamsPanel");
-        _treasureLightBeams.Clear();
-        if (_treasureLightBeamsPanel != null)
-            foreach (var child in _treasureLightBeamsPanel.children)
-                if (child.GetComponent<RotatingLightBeam>() is RotatingLightBeam beam)
-                {
-                    beam.Init();
-                    _treasureLightBeams.Add(beam);
-                }
+        RotatingLightBeam.InitChildren(_treasureLightBeamsPanel, _treasureLightBeams);
         _visibleTreasureImagePanelPosition = _treasureImagePanel?.RectTransform().anchoredPosition ?? Vector2.Zero;
         _hiddenTreasureImagePanelPosition = _visibleTreasureImagePanelPosition - new Vector2(0, _TREASURE_MOVE_DISTANCE);
         _handleTreasureCollectableCollected = _HandleTreasureCollectableCollected;
