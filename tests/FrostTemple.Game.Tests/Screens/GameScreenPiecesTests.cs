@@ -119,3 +119,58 @@ public class GameScreenPiecesTests : IDisposable
         Assert.Equal(1, levels.currentLevel!.id);
     }
 }
+
+/// <summary>The explorer button and the hints reminder over the board.</summary>
+public class GameScreenHudTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private void _ReadDialogue(GameView view)
+    {
+        for (int i = 0; i < 12 && view.dialoguePanel!.gameObject.activeSelf; i++)
+        {
+            _game.Tap(Key.Enter);
+            _game.Step(1f);
+        }
+    }
+
+    [Fact]
+    public void The_explorer_button_shows_only_with_two_explorers_and_tab_hands_the_moves_over_once()
+    {
+        var solo = _game.OpenLevelOnGameScreen("01_01");
+        Assert.False(solo.changePlayerButton!.gameObject.activeSelf);
+        var selected = GameFlowManager.Instance.selectedPlayer;
+        _game.Tap(Key.Tab);
+        Assert.Same(selected, GameFlowManager.Instance.selectedPlayer);
+
+        var duo = _game.OpenLevelOnGameScreen("04_01");
+        _ReadDialogue(duo);
+        var button = duo.changePlayerButton!;
+        Assert.True(button.gameObject.activeSelf);
+        Assert.True(button.activeAndInteractable);
+        Assert.True(button.isSeekingAttention, "the button calls until the player has changed explorers once");
+        var first = GameFlowManager.Instance.selectedPlayer;
+        _game.Tap(Key.Tab);
+        Assert.NotSame(first, GameFlowManager.Instance.selectedPlayer);
+        Assert.False(button.isSeekingAttention);
+    }
+
+    [Fact]
+    public void After_five_attempts_the_hints_button_calls_for_attention_as_the_next_one_starts()
+    {
+        var view = _game.OpenLevelOnGameScreen("01_03");
+        _ReadDialogue(view);
+        var hints = view.gameObject.FindChild("Layer2/HintsButton")!.GetComponent<AttentionPulse>()!;
+        for (int attempt = 1; attempt <= 6; attempt++)
+        {
+            Assert.Equal(attempt == 6, hints.isSeekingAttention);
+            if (attempt == 6) break;
+            _game.Tap(Key.R);
+            _game.StepUntil(() => view.attemptText == "Attempt " + (attempt + 1) && !view.resetting, 5f);
+            _ReadDialogue(view);
+            _game.Step(0.5f);
+        }
+    }
+}
