@@ -62,3 +62,40 @@ public class GameScreenParTests
         Assert.False(notice.gameObject.activeSelf);
     }
 }
+
+/// <summary>The hints panel's last page: the next step, shown by the tutorial marker on the board.</summary>
+public class NextStepHintTests
+{
+    [Fact]
+    public void Show_the_next_step_marks_the_cell_of_the_first_move_of_a_shortest_win_until_the_explorer_moves()
+    {
+        using var game = new TestGame(opensFirstView: true);
+        var view = game.OpenLevelOnGameScreen("01_02");
+        while (view.dialoguePanel!.gameObject.activeSelf) { game.Tap(Key.Enter); game.Step(1f); }
+        string win = GameScreenTesting.Solution("01_02");
+        game.TapMoves(win[..1]);
+
+        var panel = view.hintsPanel!;
+        view.HandleHintsButtonClicked();
+        game.Step(1f);
+        while (panel.displayedText != "Show the next step") { panel.HandleNextButtonClicked(); game.Step(1f); }
+        panel.HandleTextPanelClicked();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (panel.nextStepTile == null && clock.Elapsed < TimeSpan.FromSeconds(60)) { game.Step(TestGame.FRAME); Thread.Sleep(1); }
+
+        // The marked cell is one step away, and that step starts a win as short as the shortest one left.
+        var from = GameFlowManager.Instance.selectedPlayer!.currentTile!;
+        Assert.NotNull(panel.nextStepTile);
+        int d = FrostTemple.Rules.Model.Dir.FromVector(panel.nextStepTile!.gridX - from.gridX, panel.nextStepTile.gridY - from.gridY);
+        Assert.Equal(1, Math.Abs(panel.nextStepTile.gridX - from.gridX) + Math.Abs(panel.nextStepTile.gridY - from.gridY));
+        var level = FrostTemple.Rules.Model.Level.Parse(GridManager.Instance.loadedLevelText!, "01_02");
+        var attempt = new FrostTemple.Rules.Turns.Attempt(level);
+        attempt.PlayLetters(win[..1] + FrostTemple.Rules.Model.Dir.Letters[d]);
+        var rest = FrostTemple.Rules.Solver.Search.BreadthFirst(level, attempt.Current, FrostTemple.Rules.Solver.SearchLimits.States(2_000_000));
+        Assert.Equal(win.Length - 2, rest.Moves);
+
+        game.Step(1f);
+        game.TapMoves(FrostTemple.Rules.Model.Dir.Letters[d].ToString());
+        Assert.Null(panel.nextStepTile);
+    }
+}

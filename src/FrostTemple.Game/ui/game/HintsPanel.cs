@@ -2,7 +2,10 @@
 /// The hints panel: slides down from the top edge on request and pages through the current
 /// level's hints (up to three) with previous, next and close buttons, a click on the text, or
 /// the page keys of its own (not the move keys, which keep moving the explorer). Paging blocks
-/// only the panel's own buttons; the game's input stays as it was.
+/// only the panel's own buttons; the game's input stays as it was. After the written hints comes
+/// "Show the next step": a click on it has the solver play on from the resting board, and the
+/// tutorial marker shows the cell of the next move until the explorer moves (or the panel says
+/// there is no way out, or that the solver is not sure from here).
 /// </summary>
 public class HintsPanel : Behaviour
 {
@@ -23,6 +26,9 @@ public class HintsPanel : Behaviour
     private Action? _handleOpenCompleted, _handleCloseCompleted, _handleTextFadeOutCompleted, _handleTextFadeInCompleted;
     private float _moveFrom;
     private bool _opening;
+    private bool _askedNextStep;
+    private TutorialMarker? _nextStepMarker;
+    private Action? _removeNextStepMarker;
 
     public bool isOpen => gameObject.activeSelf && _Position() == _visiblePosition;
     public bool isClosed => !gameObject.activeSelf || _Position() == _hiddenPosition;
@@ -52,14 +58,27 @@ public class HintsPanel : Behaviour
         _handleTextFadeUpdated = v => _hintText?.ApplyAlpha(v);
         _handleTextFadeOutCompleted = _HandleTextFadeOutCompleted;
         _handleTextFadeInCompleted = _HandleTextFadeInCompleted;
+        _removeNextStepMarker = _RemoveNextStepMarker;
+        NextStepFinder.Instance.OnNextStepFound -= _HandleNextStepFound;
+        NextStepFinder.Instance.OnNextStepFound += _HandleNextStepFound;
     }
 
     public void PrepareForShow()
     {
         _StopListening();
         _StopTweens();
-        _hints = HintsManager.Instance.GetHintsForCurrentLevel();
+        var written = HintsManager.Instance.GetHintsForCurrentLevel();
+        _hints = written.Count > 0 ? new List<string>(written) { TextID.SHOW_NEXT_STEP } : written;
         _displayedHintIndex = 0;
+        _askedNextStep = false;
+        var flow = GameFlowManager.Instance;
+        var grid = GridManager.Instance;
+        flow.OnTurnStarting -= _removeNextStepMarker;
+        flow.OnTurnStarting += _removeNextStepMarker;
+        grid.OnBoardRestored -= _removeNextStepMarker;
+        grid.OnBoardRestored += _removeNextStepMarker;
+        grid.OnLevelReset -= _removeNextStepMarker;
+        grid.OnLevelReset += _removeNextStepMarker;
         _paging = false;
         if (_hints.Count > 0) _ShowHintText();
         if (_hintsButton != null) _hintsButton.interactable = _hints.Count > 0;
@@ -101,6 +120,7 @@ public class HintsPanel : Behaviour
 
     public void HandleHideAnimationCompleted()
     {
+        _RemoveNextStepMarker();
         _StopListening();
         _StopTweens();
         _paging = false;
@@ -129,11 +149,79 @@ public class HintsPanel : Behaviour
 
     public void HandleTextPanelClicked()
     {
-        if (_displayedHintIndex + 1 < _hints.Count) HandleNextButtonClicked();
+        if (_displayingNextStep) _AskNextStep();
+        else if (_displayedHintIndex + 1 < _hints.Count) HandleNextButtonClicked();
         else HandleCloseButtonClicked();
     }
 
     private bool _CanPage() => !_paging && isOpen;
+
+    // ----- the next step -----
+
+    private bool _displayingNextStep => _displayedHintIndex < _hints.Count && _hints[_displayedHintIndex] == TextID.SHOW_NEXT_STEP;
+
+    private void _AskNextStep()
+    {
+        if (_askedNextStep || _paging || !isOpen || !NextStepFinder.Instance.FindNextStep()) return;
+        AudioManager.Instance.PlaySoundEffect(AudioIDs.BUTTON_CLICK_2);
+        _askedNextStep = true;
+    }
+
+    private void _HandleNextStepFound(FrostTemple.Rules.Solver.NextStepResult found)
+    {
+        if (!_askedNextStep) return;
+        _askedNextStep = false;
+        switch (found.Status)
+        {
+            case FrostTemple.Rules.Solver.NextStepStatus.Step:
+                if (_NextStepTile(found.Action) is Tile tile) _MarkNextStep(tile);
+                CloseHintsPanel();
+                break;
+            case FrostTemple.Rules.Solver.NextStepStatus.NoWayOut:
+                if (_hintText != null) _hintText.text = LanguageManager.Instance.GetLanguageText(TextID.NO_WAY_OUT);
+                break;
+            default:
+                if (_hintText != null) _hintText.text = LanguageManager.Instance.GetLanguageText(TextID.NEXT_STEP_NOT_SURE);
+                break;
+        }
+    }
+
+    /// <summary>The cell the next action leads to: one step from the selected explorer, or the other explorer for a change.</summary>
+    private static Tile? _NextStepTile(int action)
+    {
+        var flow = GameFlowManager.Instance;
+        var grid = GridManager.Instance;
+        var from = flow.selectedPlayer?.currentTile;
+        if (from == null) return null;
+        if (action == FrostTemple.Rules.Model.Dir.ChangeExplorer)
+        {
+            foreach (var player in grid.players)
+                if (player != flow.selectedPlayer && player.IsActive()) return player.currentTile;
+            return null;
+        }
+        int x = from.gridX + FrostTemple.Rules.Model.Dir.Dx[action], y = from.gridY + FrostTemple.Rules.Model.Dir.Dy[action];
+        return GridManager.IsInsideGrid(x, y) ? grid.GetTileAt(x, y) : null;
+    }
+
+    private void _MarkNextStep(Tile tile)
+    {
+        if (_nextStepMarker == null)
+        {
+            _nextStepMarker = ResourcesManager.Instance.GetResourceInstance(ResourcePaths.TUTORIAL_MARKER)?.GetComponent<TutorialMarker>();
+            if (_nextStepMarker == null) return;
+            _nextStepMarker.gameObject.SetParent(tile.gameObject.parent);
+        }
+        _nextStepMarker.PositionAtTile(tile);
+    }
+
+    private void _RemoveNextStepMarker()
+    {
+        _nextStepMarker?.Remove();
+        _nextStepMarker = null;
+    }
+
+    /// <summary>The cell the next step marker shows, or null when none is shown.</summary>
+    public Tile? nextStepTile => _nextStepMarker?.tile;
 
     private void _ChangeHint(int step)
     {
