@@ -26,6 +26,7 @@ public static class ScreensScene
         GameScreenLayout.Build,
         ListViews.BuildAchievements,
         ListViews.BuildCredits,
+        LevelEditorLayout.Build,
     };
 
     public static void Build(World world, GameObject canvas)

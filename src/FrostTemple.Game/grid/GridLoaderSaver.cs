@@ -217,6 +217,20 @@ public class GridLoaderSaver
     /// <summary>Writes the current grid as level text to <paramref name="filePath"/>, replacing the file.</summary>
     public void SaveLevel(string filePath)
     {
+        string text = BuildLevelText();
+        try
+        {
+            World.Current.files.WriteAllText(filePath, text);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Level could not be saved to " + filePath + ": " + exception.Message);
+        }
+    }
+
+    /// <summary>The current grid as level text, row by row from the top, as the shipped levels are written.</summary>
+    public string BuildLevelText()
+    {
         var grid = GridManager.Instance;
         var text = new StringBuilder(GridManager.MAX_GRID_X * GridManager.MAX_GRID_Y * 6);
         for (int gridY = GridManager.MAX_GRID_Y - 1; gridY >= 0; gridY--)
@@ -236,14 +250,6 @@ public class GridLoaderSaver
             }
             if (gridY > 0) text.Append(_LEVEL_DATA_ROWS_SEPARATOR);
         }
-
-        try
-        {
-            World.Current.files.WriteAllText(filePath, text.ToString());
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Level could not be saved to " + filePath + ": " + exception.Message);
-        }
+        return text.ToString();
     }
 }

@@ -256,6 +256,9 @@ public partial class GridManager : Singleton<GridManager>
     /// <summary>Writes the current grid as level text to a file (the editor's save).</summary>
     public void SaveLevel(string filePath) => _gridLoaderSaver.SaveLevel(filePath);
 
+    /// <summary>The current grid as level text.</summary>
+    public string GetLevelText() => _gridLoaderSaver.BuildLevelText();
+
     // ----- tile creation -----
 
     public EmptyTile? AddEmptyTile(int gridX, int gridY)

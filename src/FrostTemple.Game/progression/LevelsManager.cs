@@ -7,7 +7,8 @@ public class LevelsManager : Singleton<LevelsManager>
     private const int _MAX_UNLOCKED_UNPLAYED_LEVELS_AMOUNT = 3;
     private const int _MAX_UNLOCKED_UNPLAYED_LEVELS_AMOUNT_DEVELOPMENT = 100;
     private const string _LAST_PLAYED_LEVEL_PACK_SAVE_ID = "LastPlayedLevelPack";
-    private const string _EDITOR_LEVEL_RESOURCE_PATH = "LevelPacks/Emptylevel";
+    public const string EDITOR_LEVEL_RESOURCE_PATH = "LevelPacks/Emptylevel";
+    private const string _EDITOR_LEVEL_RESOURCE_PATH = EDITOR_LEVEL_RESOURCE_PATH;
 
     /// <summary>Pack id, level count, difficulty, explorers; in id order.</summary>
     private static readonly (int id, int levels, int difficulty, int players)[] _PACKS =
