@@ -252,7 +252,6 @@ public class LevelEditorView : AnimatedView
     {
         base.Update();
         if (ViewsManager.Instance.currentView != this) return;
-        _levelCheck?.Poll();
         _UpdateCheckStatus();
         if (namePanelOpen)
         {
@@ -575,6 +574,7 @@ public class LevelEditorView : AnimatedView
             _levelName = name;
             _unsavedChanges = false;
             _namePanel?.SetActive(false);
+            Log.Message("Level saved: " + name);
             _statusText.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, language.GetLanguageText(TextID.EDITOR_SAVED), name));
             _SelectAndRemember(_saveButton);
             return;
@@ -637,6 +637,7 @@ public class LevelEditorView : AnimatedView
         _LoadText(text, _LOADED_LEVEL_RESOURCE_PATH);
         _levelName = name;
         _unsavedChanges = false;
+        Log.Message("Level loaded: " + name);
         _levelCheck?.Cancel();
         _levelCheck = null;
         _statusText.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, language.GetLanguageText(TextID.EDITOR_LOADED), name));
@@ -674,6 +675,8 @@ public class LevelEditorView : AnimatedView
     private void _UpdateCheckStatus()
     {
         if (_levelCheck == null) return;
+        var before = _levelCheck.status;
+        _levelCheck.Poll();
         var language = LanguageManager.Instance;
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         switch (_levelCheck.status)
@@ -692,5 +695,6 @@ public class LevelEditorView : AnimatedView
                 _statusText.SetText(string.Format(culture, language.GetLanguageText(TextID.EDITOR_UNDECIDED), LevelCheck.MAX_STATES));
                 break;
         }
+        if (before == LevelCheck.Status.Running && _levelCheck.status != LevelCheck.Status.Running) Log.Message("Level check: " + statusText);
     }
 }

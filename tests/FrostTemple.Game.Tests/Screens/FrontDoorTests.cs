@@ -96,6 +96,9 @@ public class FrontDoorTests : IDisposable
         _game.Tap(Key.Down);
         Assert.Same(menu.settingsButton!.gameObject, _game.selected());
         _game.Tap(Key.Down);
+        // The level editor is offered on the desktop.
+        Assert.Equal("LevelEditorButton", _game.selected()!.name);
+        _game.Tap(Key.Down);
         Assert.Same(menu.closeGameButton.gameObject, _game.selected());
         _game.Tap(Key.Down);
         Assert.Same(menu.closeGameButton.gameObject, _game.selected());
