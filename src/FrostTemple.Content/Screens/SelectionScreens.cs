@@ -134,6 +134,8 @@ public static class SelectionScreens
         // A locked level shows its lock, not its number.
         var text = UiKit.Label(item, "Text", new Vector2(0, 6), new Vector2(140, 70), 52f, new Color(0.75f, 0.8f, 0.85f, 0f));
         text.gameObject.GetComponent<Shadow>()!.effectColor = new Color(0.1f, 0.12f, 0.16f, 0f);
+        // Under the badge: the level's par, and the player's best once won.
+        UiKit.Label(item, "ParText", new Vector2(0, -92), new Vector2(220, 40), 28f, UiKit.TEXT_LIGHT);
         var script = item.AddComponent<LevelItem>();
         script.unlockedSprite = GameArt.Get("UI/LevelStatus/Unlocked");
         script.completedSprite = GameArt.Get("UI/LevelStatus/Completed");

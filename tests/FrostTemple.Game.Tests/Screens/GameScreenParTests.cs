@@ -29,6 +29,13 @@ public class GameScreenParTests
         Assert.True(view.gameEndPanel!.gameObject.activeSelf);
         Assert.Equal($"In par! {par} moves", view.gameEndPanel.parText);
         Assert.Equal(par, ParManager.Instance.GetBestMoves("01_01"));
+
+        // The level map: the best count beside the par on the level won, the par alone on the next.
+        ViewsManager.Instance.ShowView(ViewNames.LEVEL_SELECT_VIEW);
+        game.SettleScreens();
+        var items = ((LevelSelectView)ViewsManager.Instance.currentView!).levelMap!.levelItems;
+        Assert.Equal($"{par} / par {par}", items[0].parText);
+        Assert.Equal($"par {ParManager.Instance.GetPar("01_02")}", items[1].parText);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ public class LevelItem : Behaviour
     private Level? _level;
     private Button? _levelButton;
     private Text? _levelNumberText;
+    private Text? _parText;
     private Shadow? _levelNumberTextShadow;
     private Image? _statusIndicatorImage;
     /// <summary>The three looks; the locked one is taken from the item as laid out.</summary>
@@ -21,6 +22,7 @@ public class LevelItem : Behaviour
         _level = levelIn;
         _levelButton = gameObject.FindChild("LevelButton")?.GetComponent<Button>();
         _levelNumberText = gameObject.FindChild("Text")?.GetComponent<Text>();
+        _parText = gameObject.FindChild("ParText")?.GetComponent<Text>();
         _levelNumberTextShadow = _levelNumberText?.GetComponent<Shadow>();
         _statusIndicatorImage = gameObject.FindChild("StatusIndicatorImage")?.GetComponent<Image>();
         lockedSprite ??= _statusIndicatorImage?.sprite;
@@ -38,10 +40,25 @@ public class LevelItem : Behaviour
     {
         if (_level == null) return;
         if (_levelNumberText != null) _levelNumberText.text = _level.id.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        _SetParText();
         if (_level.completed) _Look(completedSprite, completedTextColor, completedShadowColor, _completedShadowEffectDistance, true);
         else if (_level.unlocked) _Look(unlockedSprite, unlockedTextColor, unlockedShadowColor, _unlockedShadowEffectDistance, true);
         else _Look(lockedSprite, lockedTextColor, lockedShadowColor, _lockedShadowEffectDistance, false);
     }
+
+    /// <summary>"par 19" on an open level; "19 / par 19" once won (the best count first); nothing on a locked one.</summary>
+    private void _SetParText()
+    {
+        if (_parText == null || _level == null) return;
+        string id = _level.GetIDString();
+        var par = ParManager.Instance;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        _parText.text = !_level.unlocked || par.GetPar(id) is not int fewest ? ""
+            : par.GetBestMoves(id) is int best ? string.Format(culture, "{0} / par {1}", best, fewest)
+            : string.Format(culture, "par {0}", fewest);
+    }
+
+    public string parText => _parText?.text ?? "";
 
     private void _Look(Sprite? sprite, Color text, Color shadow, Vector2 distance, bool interactable)
     {
