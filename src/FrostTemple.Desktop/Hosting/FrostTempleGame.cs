@@ -35,6 +35,7 @@ public sealed class FrostTempleGame : Game
     private RenderTarget2D? _screenshotTarget;
     private InputFeeder? _input;
     private int _framesStepped;
+    private bool _firstFrameShown;
     private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _windowedWidth = DEFAULT_WIDTH, _windowedHeight = DEFAULT_HEIGHT;
     private bool _applyingSize;
@@ -138,6 +139,16 @@ public sealed class FrostTempleGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         DrawFrame(world, pp.BackBufferWidth, pp.BackBufferHeight);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFrameShown) return;
+        _firstFrameShown = true;
+        // How long a player waits for the first picture, from the moment the program was started.
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _world!.log.Write(LogLevel.Message, $"First frame shown {sinceLaunch.TotalMilliseconds:F0} ms after launch");
     }
 
     private void DrawFrame(World world, int width, int height)
