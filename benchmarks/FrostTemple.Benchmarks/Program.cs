@@ -16,6 +16,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--startup")) return StartupTimes.Run(args);
         int frameLevel = Array.IndexOf(args, "--frame-level");
         if (frameLevel >= 0 && frameLevel + 1 < args.Length) return FrameVsBareLoop.Run(args[frameLevel + 1], ReadInt(args, "--frames", 600));
         int headless = Array.IndexOf(args, "--headless-level");
@@ -112,7 +113,7 @@ public static class Program
         return world;
     }
 
-    private static int ReadInt(string[] args, string name, int fallback)
+    internal static int ReadInt(string[] args, string name, int fallback)
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int v) ? v : fallback;

@@ -56,6 +56,9 @@ public static class Program
             Console.Error.WriteLine($"FrostTemple: {folderProblem}");
             return options.dataDirectory != null ? EXIT_USAGE : EXIT_FAILED;
         }
+        FrostTemple.Content.AtlasCache.folder = DataFolder.CacheFolder(dataFolder);
+        // The art is painted (or read back) while the window and its graphics open.
+        if (!options.testCard) FrostTemple.Content.GameArt.WarmUp();
         var sinks = HostLog.CreateSinks(dataFolder, out string? logProblem);
         if (logProblem != null) Write(sinks, LogLevel.Warning, logProblem);
         try

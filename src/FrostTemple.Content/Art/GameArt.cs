@@ -60,7 +60,12 @@ public static class GameArt
 {
     public const float PIXELS_PER_UNIT = 128f;
 
-    private static readonly Lazy<ArtAtlas> _atlas = new(() => AtlasBuilder.Build(AllRecipes(), PIXELS_PER_UNIT), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _atlas = new(
+        () => AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(AllRecipes(), PIXELS_PER_UNIT), PIXELS_PER_UNIT, "Art"),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts the atlas on a worker, so that it is ready or nearly so when the first screen asks.</summary>
+    public static void WarmUp() => Task.Run(() => _atlas.Value);
 
     public static ArtAtlas atlas => _atlas.Value;
     public static IReadOnlyList<Texture> textures => atlas.textures;

@@ -33,7 +33,9 @@ public static class DataFolder
         bool linuxLike = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS();
         return Resolve(overrideDirectory, Environment.GetEnvironmentVariable, linuxLike,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+            // On macOS .NET's ApplicationData is ~/.config; the system's own place is Application Support.
+            Environment.GetFolderPath(OperatingSystem.IsMacOS() ? Environment.SpecialFolder.LocalApplicationData : Environment.SpecialFolder.ApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify));
     }
 
     /// <summary>Makes sure the folder exists; null when it does, otherwise why it cannot be made.</summary>
@@ -49,6 +51,9 @@ public static class DataFolder
             return $"cannot use the data folder {dataFolder}: {e.Message}";
         }
     }
+
+    /// <summary>What the game keeps only to start faster (the painted art); deleting it is always safe.</summary>
+    public static string CacheFolder(string dataFolder) => Path.Combine(dataFolder, "Cache");
 
     public static string LogFile(string dataFolder) => Path.Combine(dataFolder, "Logs", "FrostTemple.log");
 }
