@@ -198,14 +198,8 @@ public sealed class DirectLevelRunner : Behaviour
     /// <summary>The editor's words for a level that cannot be played, in the player's language.</summary>
     public static string DescribeInvalidLevel(LevelValidationResult validity)
     {
-        string reason = validity switch
-        {
-            LevelValidationResult.NO_COLLECTABLES => TextID.INVALID_NO_GOLD,
-            LevelValidationResult.NO_PLAYERS => TextID.INVALID_NO_PLAYER,
-            _ => TextID.INVALID_MULTIPLE_PLAYERS_OF_SAME_VARIANT,
-        };
         var language = LanguageManager.Instance;
-        return language.GetLanguageText(TextID.CANT_PLAY) + " " + language.GetLanguageText(reason);
+        return language.GetLanguageText(TextID.CANT_PLAY) + " " + language.GetLanguageText(validity.ReasonTextID());
     }
 
     private void _TakeTheControls()

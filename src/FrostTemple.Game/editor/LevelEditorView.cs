@@ -471,13 +471,7 @@ public class LevelEditorView : AnimatedView
     {
         var validity = GridManager.Instance.ValidateLevel();
         if (validity == LevelValidationResult.VALID) return true;
-        string reason = validity switch
-        {
-            LevelValidationResult.NO_COLLECTABLES => TextID.INVALID_NO_GOLD,
-            LevelValidationResult.NO_PLAYERS => TextID.INVALID_NO_PLAYER,
-            _ => TextID.INVALID_MULTIPLE_PLAYERS_OF_SAME_VARIANT,
-        };
-        _ShowValidationErrorPopup(messageTextID, reason);
+        _ShowValidationErrorPopup(messageTextID, validity.ReasonTextID());
         return false;
     }
 
