@@ -12,6 +12,14 @@ public class LevelSelectView : AnimatedView
     private LevelMap? _levelMap;
     private GameObject? _levelMapInstance;
 
+    // A held Left or Right walks the path: the press moves once (the menus' own navigation), then
+    // the focus moves again after the first delay and every repeat delay after that.
+    private const float _INITIAL_NAVIGATION_DELAY = 0.5f;
+    private const float _SUBSEQUENT_NAVIGATION_DELAY = 0.1f;
+    private int _navigationDirection;
+    private double _navigationHeldSince;
+    private int _navigationRepeats;
+
     public LevelMap? levelMap => _levelMap;
     public Button? playButton => _playButton;
 
@@ -95,6 +103,7 @@ public class LevelSelectView : AnimatedView
 
     protected override void _UpdateNavigation()
     {
+        _RepeatHeldDirection();
         var selected = world.eventSystem.currentSelectedGameObject;
         if (_backButton != null && selected == _backButton.gameObject && lastFrameSelectedGameObject != null && lastFrameSelectedGameObject != selected)
         {
@@ -108,6 +117,46 @@ public class LevelSelectView : AnimatedView
             _mapScroll?.ScrollToShow(selected.RectTransform(), 300f);
         base._UpdateNavigation();
         _UpdatePlayButton();
+    }
+
+    /// <summary>
+    /// Repeats a held direction along the level items. The repeats are counted from the moment
+    /// the direction was pressed, so their rhythm does not drift with the frame rate; they stop
+    /// at the first locked level and at either end of the path.
+    /// </summary>
+    private void _RepeatHeldDirection()
+    {
+        int direction = ViewsManager.Instance.interactionEnabled ? _HorizontalNavigation() : 0;
+        double now = world.time.realtimeSinceStartup;
+        if (direction != _navigationDirection)
+        {
+            _navigationDirection = direction;
+            _navigationHeldSince = now;
+            _navigationRepeats = 0;
+            return;
+        }
+        if (direction == 0 || _levelMap == null) return;
+        if (now - _navigationHeldSince < _INITIAL_NAVIGATION_DELAY + _navigationRepeats * _SUBSEQUENT_NAVIGATION_DELAY) return;
+        _navigationRepeats++;
+        var items = _levelMap.levelItems;
+        var selected = world.eventSystem.currentSelectedGameObject;
+        int index = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (selected != null && items[i].levelButton?.gameObject == selected) index = i;
+        if (index < 0) return;
+        int target = index + direction;
+        if (target < 0 || target >= items.Count) return;
+        var button = items[target].levelButton;
+        if (button != null && button.interactable) button.Select();
+    }
+
+    /// <summary>Left (−1) or Right (+1) as the menus' navigation reads it from the keys, the d-pad and the stick.</summary>
+    private static int _HorizontalNavigation()
+    {
+        var navigate = InputManager.Instance.menusInputHandler.navigateAction;
+        if (navigate == null || !navigate.enabled) return 0;
+        float x = navigate.ReadValue<System.Numerics.Vector2>().X;
+        return x > 0.5f ? 1 : x < -0.5f ? -1 : 0;
     }
 
     /// <summary>The level the Play button plays: the open level selected last; none once the focus went to the back button.</summary>
@@ -150,6 +199,7 @@ public class LevelSelectView : AnimatedView
         _levelMapInstance = null;
         _levelMap = null;
         _lastSelectedLevelItem = null;
+        _navigationDirection = 0;
         base._HandleHideAnimationCompleted();
     }
 }
