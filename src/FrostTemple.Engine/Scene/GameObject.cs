@@ -13,9 +13,67 @@ public sealed class GameObject
     /// <summary>Survives <see cref="World.UnloadScene"/> (only meaningful on a root).</summary>
     public bool persistent;
 
-    public Vector2 localPosition;
-    public float localRotation;
-    public Vector2 localScale = Vector2.One;
+    private Vector2 _localPosition;
+    private float _localRotation;
+    private Vector2 _localScale = Vector2.One;
+    /// <summary>
+    /// The world placement, kept until this node or one above it moves: a renderer asks every
+    /// sprite for it every frame, and most of them stand still. An invalid node's whole subtree is
+    /// invalid too, so marking stops at a node already marked.
+    /// </summary>
+    private bool _worldValid;
+    private Vector2 _worldPosition, _worldScale;
+    private float _worldRotation;
+
+    public Vector2 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            InvalidateWorld();
+        }
+    }
+
+    public float localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (value == _localRotation) return;
+            _localRotation = value;
+            InvalidateWorld();
+        }
+    }
+
+    public Vector2 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            InvalidateWorld();
+        }
+    }
+
+    private void InvalidateWorld()
+    {
+        if (!_worldValid) return;
+        _worldValid = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
+    }
+
+    private void ValidateWorld()
+    {
+        if (_worldValid) return;
+        // the same sums as walking the parents each time, so the values are exactly those
+        _worldPosition = _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
+        _worldRotation = _parent == null ? _localRotation : _parent.rotation + _localRotation;
+        _worldScale = _parent == null ? _localScale : _parent.lossyScale * _localScale;
+        _worldValid = true;
+    }
 
     private bool _activeSelf = true;
     private GameObject? _parent;
@@ -58,6 +116,7 @@ public sealed class GameObject
         if (_parent != null) _parent._children.Remove(this); else world.RemoveRoot(this);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this); else world.AddRoot(this);
+        InvalidateWorld();
         if (keepWorldPlacement)
         {
             position = worldPos;
@@ -149,13 +208,13 @@ public sealed class GameObject
     /// <summary>Position in the world frame, through every parent's placement.</summary>
     public Vector2 position
     {
-        get => _parent == null ? localPosition : _parent.TransformPoint(localPosition);
+        get { ValidateWorld(); return _worldPosition; }
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
-    public Vector2 lossyScale => _parent == null ? localScale : _parent.lossyScale * localScale;
+    public Vector2 lossyScale { get { ValidateWorld(); return _worldScale; } }
 
-    public float rotation => _parent == null ? localRotation : _parent.rotation + localRotation;
+    public float rotation { get { ValidateWorld(); return _worldRotation; } }
 
     public Vector2 TransformPoint(Vector2 local)
     {
@@ -279,6 +338,7 @@ public sealed class GameObject
         if (wasActive) NotifyActivation(false);
         if (_parent != null) _parent._children.Remove(this); else world.RemoveRoot(this);
         _parent = null;
+        InvalidateWorld();
         MarkDestroyed();
     }
 
