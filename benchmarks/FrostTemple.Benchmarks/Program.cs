@@ -38,6 +38,18 @@ public static class Program
 
         var step = Measure(frames, () => world.Step(1f / 60f));
         var collect = Measure(frames, () => collector.Collect(world));
+        var view = new ScreenView(Vector2.Zero, 6.5f, 1280, 720);
+        float sink = 0f;
+        var place = Measure(frames, () =>
+        {
+            // where the renderer puts each sprite: its world placement through its parents
+            var items = collector.items;
+            for (int i = 0; i < items.count; i++)
+            {
+                var r = items[i].sprite!;
+                sink += SpritePlacement.Of(r.sprite!, r.gameObject, r.flipX, r.flipY, view).position.X;
+            }
+        });
         var both = Measure(frames, () =>
         {
             world.Step(1f / 60f);
@@ -50,8 +62,10 @@ public static class Program
         Console.WriteLine($"  tweens completed per frame (mean): {Mover.completions / (double)(world.time.frameCount):F1}");
         Report("world.Step", step);
         Report("scene walk + sort", collect);
+        Report("sprite placements", place);
         Report("both (one frame)", both);
         bool allocationFree = step.bytesPerFrame == 0 && collect.bytesPerFrame == 0 && both.bytesPerFrame == 0;
+        if (float.IsNaN(sink)) Console.WriteLine("(no placement)");
         Console.WriteLine(allocationFree ? "steady state allocates nothing" : "STEADY STATE ALLOCATES");
         return allocationFree ? 0 : 1;
     }
