@@ -157,9 +157,10 @@ public static class AtlasCache
                 }
             }
             File.Move(temporary, path, overwrite: true);
-            // The files of earlier builds are of no more use.
-            foreach (string old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, PREFIX + "*" + SUFFIX))
-                if (old != path) File.Delete(old);
+            // The files of earlier builds are of no more use, nor the halves of files that a run
+            // ended before it had written them whole.
+            foreach (string old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, PREFIX + "*"))
+                if (old != path && (old.EndsWith(SUFFIX, StringComparison.Ordinal) || old.EndsWith(".tmp", StringComparison.Ordinal))) File.Delete(old);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

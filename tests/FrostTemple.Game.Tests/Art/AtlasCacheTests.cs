@@ -76,6 +76,20 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
+    public void Storing_the_art_clears_away_the_files_of_other_builds_and_of_runs_cut_short()
+    {
+        string stale = Path.Combine(_folder, "atlas-0123456789abcdef01234567.cache");
+        string half = Path.Combine(_folder, "atlas-0123456789abcdef01234567.cache.4f2a.tmp");
+        string save = Path.Combine(_folder, "PlayerPrefs.save");
+        foreach (var file in new[] { stale, half, save }) File.WriteAllText(file, "x");
+        string path = Path.Combine(_folder, "atlas-fedcba9876543210fedcba98.cache");
+
+        Assert.True(AtlasCache.Write(path, _Small()));
+
+        Assert.Equal(new[] { "PlayerPrefs.save", Path.GetFileName(path) }.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void The_art_is_painted_only_when_no_file_of_the_same_inputs_is_there()
     {
         int painted = 0;
