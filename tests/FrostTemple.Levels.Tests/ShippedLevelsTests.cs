@@ -139,6 +139,7 @@ public class ShippedLevelsTests
     // The switch tutorial has the second explorer say the platforms are fine since there are two of
     // them: a one-explorer pack must not bring a switch before that.
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(6)]
     public void A_one_explorer_pack_has_no_switch(int pack)
     {
