@@ -81,6 +81,8 @@ public static class UiArt
             string v = variant;
             yield return Centred("UI/Portraits/" + variant, 2.4f, 2.4f, (c, _) => Portrait(c, v));
         }
+        yield return Centred("UI/Foreground/Icicles", 4f, 1.6f, (c, _) => Icicles(c));
+        yield return Centred("UI/Foreground/Snowdrift", 4f, 1.4f, (c, _) => Snowdrift(c));
         yield return Centred("UI/LightBeam", 1.2f, 6f, (c, _) => LightBeam(c));
         foreach (var state in new[] { "Locked", "Unlocked", "Completed" })
         {
@@ -515,6 +517,46 @@ public static class UiArt
         // A ray from the centre outward: the panels spin several of these behind a treasure.
         using var beam = Paint.Poly(P(0, 0), P(-0.55f, 2.95f), P(0.55f, 2.95f));
         FillLinear(c, beam, P(0, 0), P(0, 2.95f), Palette.Alpha(Palette.goldLight, 0.85f), Palette.Alpha(Palette.goldLight, 0f));
+    }
+
+    /// <summary>A ledge of snow along the top edge with icicles of uneven length hanging from it; its upper edge is the picture's.</summary>
+    public static void Icicles(SKCanvas c)
+    {
+        var random = new Random(7);
+        for (int i = 0; i < 11; i++)
+        {
+            float x = -1.8f + i * 0.36f + (float)random.NextDouble() * 0.08f;
+            float w = 0.08f + (float)random.NextDouble() * 0.06f;
+            float length = 0.35f + (float)random.NextDouble() * (i % 3 == 1 ? 0.9f : 0.45f);
+            using var icicle = Paint.Poly(P(x - w, 0.62f), P(x + w, 0.62f), P(x + w * 0.15f, 0.62f - length), P(x - w * 0.2f, 0.64f - length));
+            FillLinear(c, icicle, P(x - w, 0), P(x + w, 0), Palette.Alpha(Palette.iceLight, 0.95f), Palette.Alpha(Palette.iceMid, 0.9f));
+            Line(c, P(x - w * 0.45f, 0.56f), P(x - w * 0.1f, 0.7f - length), Palette.Alpha(SKColors.White, 0.7f), 0.018f);
+        }
+        using var ledge = new SKPath();
+        ledge.MoveTo(-2f, 0.8f);
+        ledge.LineTo(2f, 0.8f);
+        ledge.LineTo(2f, 0.6f);
+        for (int i = 8; i >= 0; i--) ledge.QuadTo(-2f + (i + 0.5f) * 0.5f, 0.5f - (i % 2) * 0.05f, -2f + i * 0.5f, 0.6f);
+        ledge.Close();
+        FillLinear(c, ledge, P(0, 0.8f), P(0, 0.5f), Palette.frost, Palette.Alpha(Palette.iceLight, 0.95f));
+    }
+
+    /// <summary>A bank of snow over dark rock in the bottom corner; its lower edge is the picture's.</summary>
+    public static void Snowdrift(SKCanvas c)
+    {
+        using var rock = Paint.Poly(P(-2f, -0.7f), P(-1.9f, -0.1f), P(-1.4f, 0.25f), P(-0.8f, 0.05f), P(-0.3f, 0.3f), P(0.4f, -0.05f), P(1.1f, 0.15f), P(2f, -0.2f), P(2f, -0.7f));
+        FillLinear(c, rock, P(0, 0.3f), P(0, -0.7f), Palette.slate, Palette.slateNight);
+        using var snow = new SKPath();
+        snow.MoveTo(-2f, -0.7f);
+        snow.LineTo(-2f, 0.0f);
+        snow.CubicTo(-1.6f, 0.45f, -1.0f, 0.05f, -0.6f, 0.2f);
+        snow.CubicTo(-0.2f, 0.35f, 0.3f, -0.15f, 0.8f, 0.0f);
+        snow.CubicTo(1.3f, 0.12f, 1.7f, -0.3f, 2f, -0.35f);
+        snow.LineTo(2f, -0.7f);
+        snow.Close();
+        FillLinear(c, snow, P(0, 0.35f), P(0, -0.7f), Palette.frost, Palette.ice);
+        Line(c, P(-1.7f, 0.14f), P(-1.1f, 0.1f), Palette.Alpha(SKColors.White, 0.8f), 0.03f);
+        Line(c, P(-0.4f, 0.2f), P(0.1f, 0.05f), Palette.Alpha(SKColors.White, 0.8f), 0.03f);
     }
 
     public static void LevelBadge(SKCanvas c, string state)

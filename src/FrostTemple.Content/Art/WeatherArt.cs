@@ -3,7 +3,7 @@ using static FrostTemple.Content.Paint;
 
 namespace FrostTemple.Content;
 
-/// <summary>The particles of the temple's weather: snowflakes, the glint of a crystal, a frost mote, an ember.</summary>
+/// <summary>The particles of the temple's weather: snowflakes, the glint of a crystal, a frost mote, an ember, and the bats and gusts that cross the game screen.</summary>
 public static class WeatherArt
 {
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -26,6 +26,26 @@ public static class WeatherArt
                 FillPath(c, ray, Palette.Alpha(SKColors.White, 0.95f));
             }
             Circle(c, 0, 0, 0.025f, SKColors.White);
+        });
+        // A bat in flight, wings spread: the same shape whichever way it crosses the screen.
+        yield return SpriteRecipe.Around("Particles/Bat", 0.3f, 0.3f, 0.15f, 0.15f, (c, _) =>
+        {
+            var body = Palette.Alpha(Palette.slateNight, 0.92f);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                using var wing = Paint.Poly(P(side * 0.03f, 0.04f), P(side * 0.13f, 0.11f), P(side * 0.28f, 0.07f),
+                    P(side * 0.22f, 0.0f), P(side * 0.17f, 0.03f), P(side * 0.12f, -0.03f), P(side * 0.07f, 0.0f), P(side * 0.03f, -0.04f));
+                FillPath(c, wing, body);
+                using var ear = Paint.Poly(P(side * 0.012f, 0.05f), P(side * 0.03f, 0.1f), P(side * 0.04f, 0.045f));
+                FillPath(c, ear, body);
+            }
+            Ellipse(c, 0, 0, 0.04f, 0.065f, body);
+        });
+        // A gust: a long soft streak of blown snow, brightest in its middle.
+        yield return SpriteRecipe.Around("Particles/WindStreak", 0.4f, 0.4f, 0.04f, 0.04f, (c, _) =>
+        {
+            using var streak = Paint.Poly(P(-0.38f, 0), P(-0.1f, 0.022f), P(0.2f, 0.016f), P(0.38f, 0), P(0.2f, -0.014f), P(-0.1f, -0.02f));
+            FillLinear(c, streak, P(-0.38f, 0), P(0.38f, 0), new[] { Palette.Alpha(SKColors.White, 0f), Palette.Alpha(SKColors.White, 0.85f), Palette.Alpha(SKColors.White, 0f) }, new[] { 0f, 0.55f, 1f });
         });
         yield return SpriteRecipe.Around("Particles/FrostMote", 0.06f, 0.06f, 0.06f, 0.06f, (c, _) =>
         {

@@ -18,7 +18,8 @@ public static class GameScreenLayout
         var root = UiKit.Fill(viewsContainer, ViewNames.GAME_VIEW);
         var view = root.AddComponent<GameView>();
         var layer1 = UiKit.Fill(root, "Layer1");
-        foreach (var name in new[] { "TimedParticleEmitterBats", "TimedParticleEmitterWind" }) UiKit.Fill(layer1, name).AddComponent<TimedParticleEmitter>();
+        _BatsEmitter(layer1);
+        _WindEmitter(layer1);
 
         var layer2 = UiKit.Fill(root, "Layer2");
         var topLeft = new Vector2(0, 1);
@@ -86,6 +87,8 @@ public static class GameScreenLayout
         float side = left ? 1f : -1f;
         var panel = UiKit.Node(layer2, name);
         panel.RectTransform().Set(new Vector2(left ? 0 : 1, 0), new Vector2(left ? 0 : 1, 1), new Vector2(left ? 0 : 1, 0.5f), Vector2.Zero, new Vector2(420, 0));
+        // First, so the level, the attempt and the compass are drawn over the decorations.
+        _ForegroundImages(UiKit.Fill(panel, "ForegroundImagesPanel"), left);
         var level = UiKit.Label(panel, "LevelText", new Vector2(side * 210, 0), new Vector2(400, 64), 46f, UiKit.TEXT_GOLD);
         level.gameObject.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 470), new Vector2(400, 64));
         var attempt = UiKit.Label(panel, "AttemptText", Vector2.Zero, new Vector2(400, 50), 36f, UiKit.TEXT_LIGHT);
@@ -115,8 +118,85 @@ public static class GameScreenLayout
         // Not pressable: it only carries the compass letters of the current language.
         var letters = compassImage.AddComponent<DirectionButton>();
         foreach (var language in UiArt.languages) letters.languageDependentSprites.Add(new NamedSprite(language, GameArt.Get("UI/Compass_" + language)));
+    }
 
-        UiKit.Fill(panel, "ForegroundImagesPanel");
+    /// <summary>
+    /// Snow banked in the bottom corner and, on the right where no HUD button hangs, icicles from
+    /// the top: both at the screen's edge, clear of the board, sliding in as the screen opens.
+    /// </summary>
+    private static void _ForegroundImages(GameObject panel, bool left)
+    {
+        float outer = left ? 0f : 1f;
+        var drift = UiKit.Node(panel, "Snowdrift");
+        // Pivoted on its middle, so the left side's mirror image stays on the screen.
+        drift.RectTransform().Set(new Vector2(outer, 0), new Vector2(outer, 0), new Vector2(0.5f, 0), new Vector2(left ? 200 : -200, 0), new Vector2(400, 140));
+        var driftImage = UiKit.Picture(drift, "UI/Foreground/Snowdrift");
+        if (left) drift.localScale = new Vector2(-1, 1);
+        driftImage.color = new Color(1f, 1f, 1f, 0.9f);
+        drift.AddComponent<GameForegroundImage>().animationMoveDistance = new Vector2(0, -180);
+        if (left) return;
+        var icicles = UiKit.Node(panel, "Icicles");
+        icicles.RectTransform().Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(300, 120));
+        UiKit.Picture(icicles, "UI/Foreground/Icicles");
+        icicles.AddComponent<GameForegroundImage>().animationMoveDistance = new Vector2(0, 160);
+    }
+
+    /// <summary>Now and then a few bats flit across the screen below the HUD row, from one side or the other.</summary>
+    private static void _BatsEmitter(GameObject layer1)
+    {
+        var emitter = UiKit.Fill(layer1, "TimedParticleEmitterBats");
+        foreach (var (name, side, direction) in new[] { ("BatsFromLeft", 0f, 3f), ("BatsFromRight", 1f, 177f) })
+        {
+            var particles = _Effect(emitter, name, new Vector2(side, 0.7f), "Particles/Bat");
+            particles.shapeSize = new Vector2(20, 120);
+            particles.duration = 1.2f;
+            particles.bursts = new[] { new ParticleBurst(0f, 2), new ParticleBurst(0.35f, 2), new ParticleBurst(0.8f, 1) };
+            particles.startLifetime = new FloatRange(5.5f, 6.5f);
+            particles.startSpeed = new FloatRange(380f, 500f);
+            particles.direction = direction;
+            particles.spread = 6f;
+            particles.startSize = new FloatRange(26f, 40f);
+            particles.startRotation = new FloatRange(-12f, 12f);
+            particles.angularVelocity = new FloatRange(-20f, 20f);
+            particles.startColor = new Color(1f, 1f, 1f, 0.85f);
+            particles.endColor = new Color(1f, 1f, 1f, 0.6f);
+        }
+        var script = emitter.AddComponent<TimedParticleEmitter>();
+        script.minRepeatDelay = 9f;
+        script.maxRepeatDelay = 20f;
+    }
+
+    /// <summary>Gusts of blown snow, faint and quick, across the lower half of the screen.</summary>
+    private static void _WindEmitter(GameObject layer1)
+    {
+        var emitter = UiKit.Fill(layer1, "TimedParticleEmitterWind");
+        foreach (var (name, side, direction) in new[] { ("GustFromLeft", 0f, 0f), ("GustFromRight", 1f, 180f) })
+        {
+            var particles = _Effect(emitter, name, new Vector2(side, 0.35f), "Particles/WindStreak");
+            particles.shapeSize = new Vector2(20, 520);
+            particles.duration = 1.6f;
+            particles.rateOverTime = 16f;
+            particles.startLifetime = new FloatRange(2.2f, 3f);
+            particles.startSpeed = new FloatRange(800f, 1100f);
+            particles.direction = direction;
+            particles.spread = 3f;
+            particles.startSize = new FloatRange(10f, 18f);
+            particles.startColor = new Color(1f, 1f, 1f, 0.5f);
+            particles.endColor = new Color(1f, 1f, 1f, 0f);
+        }
+        var script = emitter.AddComponent<TimedParticleEmitter>();
+        script.minRepeatDelay = 6f;
+        script.maxRepeatDelay = 14f;
+    }
+
+    private static ParticleSystem _Effect(GameObject emitter, string name, Vector2 anchor, string sprite)
+    {
+        var node = UiKit.Node(emitter, name);
+        node.RectTransform().Set(anchor, anchor, UiKit.CENTRE, Vector2.Zero, Vector2.Zero);
+        var particles = node.AddComponent<ParticleSystem>();
+        particles.sprite = GameArt.Get(sprite);
+        particles.maxParticles = 40;
+        return particles;
     }
 
     private static void _HintsPanel(GameObject top)
