@@ -80,7 +80,8 @@ public class FrontDoorWindowTests
             _Key("Escape");
             _Expect(game, "Popup closed: AudioPopup");
 
-            // Past the explorer choice to the tutorials' reset.
+            // Past the keys and the explorer choice to the tutorials' reset.
+            _Key("Down");
             _Key("Down");
             _Key("Down");
             _Key("Return");

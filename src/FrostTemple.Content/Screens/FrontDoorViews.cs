@@ -83,7 +83,7 @@ public static class FrontDoorViews
         title.font = Text.DISPLAY_FONT;
 
         var pc = _Column(panel, "ButtonsPanelConsolePC");
-        foreach (var name in new[] { "LanguageButton", "AudioButton", "ChangeCharacterButton", "ResetTutorialsButton", "CreditsButton" })
+        foreach (var name in new[] { "LanguageButton", "AudioButton", "ControlsButton", "ChangeCharacterButton", "ResetTutorialsButton", "CreditsButton" })
             UiKit.Button(pc, name, Vector2.Zero, new Vector2(640, 100));
 
         var mobile = _Column(panel, "ButtonsPanelMobile");

@@ -1,7 +1,7 @@
 namespace FrostTemple.Content;
 
 /// <summary>
-/// The popups the front door opens: the language choice, the three volumes, and the rating
+/// The popups the front door opens: the language choice, the three volumes, the player's own keys, and the rating
 /// question (a confirm popup of its own path, asked on phones only).
 /// </summary>
 public static class MenuPopupResources
@@ -10,6 +10,7 @@ public static class MenuPopupResources
     {
         resources.RegisterTemplate(ResourcePaths.LANGUAGE_POPUP, _Language);
         resources.RegisterTemplate(ResourcePaths.AUDIO_POPUP, _Audio);
+        resources.RegisterTemplate(ResourcePaths.CONTROLS_POPUP, _Controls);
         resources.RegisterTemplate(ResourcePaths.RATE_APP_POPUP, world => DialogPopupResources.BuildConfirm(world, "RateAppPopup"));
     }
 
@@ -52,6 +53,33 @@ public static class MenuPopupResources
         }
         var buttons = DialogPopupResources.ButtonsPanel(root, size);
         UiKit.Button(buttons, "CloseButton", Vector2.Zero, new Vector2(360, 100));
+        return root;
+    }
+
+    /// <summary>
+    /// Two columns of rows, one row per action as shipped: its name, a button with its keys and one
+    /// with its pad buttons; a line that says what to do; Defaults and OK at the bottom.
+    /// </summary>
+    private static GameObject _Controls(World world)
+    {
+        var size = new Vector2(1400, 1010);
+        var root = DialogPopupResources.Frame<ControlsPopup>(world, "ControlsPopup", size);
+        var content = UiKit.Box(root, "ContentPanel", new Vector2(0, 20), new Vector2(1300, 600));
+        var controls = ControlsManager.CreateDefaults();
+        int perColumn = (controls.Count + 1) / 2;
+        for (int i = 0; i < controls.Count; i++)
+        {
+            float x = i < perColumn ? -330f : 330f, y = 255f - (i % perColumn) * 85f;
+            var row = UiKit.Box(content, ControlsPopup.RowPath(controls[i])["ContentPanel/".Length..], new Vector2(x, y), new Vector2(640, 78));
+            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-180, 0), new Vector2(280, 78)), 30f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
+            UiKit.Button(row, "KeysButton", new Vector2(95, 0), new Vector2(250, 74), 28f);
+            UiKit.Button(row, "PadButton", new Vector2(255, 0), new Vector2(120, 74), 24f);
+        }
+        var hint = UiKit.Box(root, "HintText", new Vector2(0, -318), new Vector2(1240, 60));
+        UiKit.MakeLabel(hint, 32f, UiKit.TEXT_DARK, TextAnchor.MiddleCenter, shadow: false);
+        var buttons = DialogPopupResources.ButtonsPanel(root, size);
+        UiKit.Button(buttons, "DefaultsButton", new Vector2(-200, 0), new Vector2(360, 100));
+        UiKit.Button(buttons, "CloseButton", new Vector2(200, 0), new Vector2(360, 100));
         return root;
     }
 }

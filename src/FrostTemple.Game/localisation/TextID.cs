@@ -73,6 +73,10 @@ public static class TextID
     public const string DUTCH = "DUTCH";
     public const string CONTROLS_POPUP_TITLE = "CONTROLS_POPUP_TITLE";
     public const string CONTROLS_POPUP_MESSAGE = "CONTROLS_POPUP_MESSAGE";
+    public const string CONTROLS_PICK = "CONTROLS_PICK";
+    public const string CONTROLS_PRESS_KEY = "CONTROLS_PRESS_KEY";
+    public const string CONTROLS_PRESS_BUTTON = "CONTROLS_PRESS_BUTTON";
+    public const string CONTROLS_DEFAULTS = "CONTROLS_DEFAULTS";
     public const string LEFT = "LEFT";
     public const string RIGHT = "RIGHT";
     public const string AUDIO_POPUP_TITLE = "AUDIO_POPUP_TITLE";

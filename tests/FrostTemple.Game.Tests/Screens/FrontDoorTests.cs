@@ -234,14 +234,89 @@ public class FrontDoorTests : IDisposable
         Assert.False(_game.world.Find("Canvas/CanvasSafeArea/ViewsContainer/SettingsView/ShiftingPanel")!.FindChild("ButtonsPanelMobile")!.activeSelf);
 
         var reached = new List<string>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 7; i++)
         {
             _game.Tap(Key.Down);
             reached.Add(_game.selected()!.name);
         }
-        Assert.Equal(new[] { "AudioButton", "ChangeCharacterButton", "ResetTutorialsButton", "CreditsButton", "CreditsButton", "CreditsButton" }, reached);
-        for (int i = 0; i < 5; i++) _game.Tap(Key.Up);
+        Assert.Equal(new[] { "AudioButton", "ControlsButton", "ChangeCharacterButton", "ResetTutorialsButton", "CreditsButton", "CreditsButton", "CreditsButton" }, reached);
+        for (int i = 0; i < 6; i++) _game.Tap(Key.Up);
         Assert.Equal("BackButton", _game.selected()!.name);
+    }
+
+    private static string _Keys(ControlsPopup popup, string map, string name) =>
+        popup.gameObject.FindChild(ControlsPopup.RowPath(ControlsManager.Instance.Find(map, name)!) + "/KeysButton/Graphic/Text")!.GetComponent<Text>()!.text;
+
+    private static List<Key> _BoundKeys(string map, string name) => ControlsManager.Instance.Find(map, name)!.keys;
+
+    [Fact]
+    public void The_controls_popup_from_the_settings_rebinds_move_right_swaps_a_taken_key_and_restores_the_defaults()
+    {
+        _OpenSettings();
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Down);
+        Assert.Same(_View<SettingsView>().controlsButton!.gameObject, _game.selected());
+        _game.Tap(Key.Enter);
+        _game.Step(0.4f);
+        var popup = Assert.IsType<ControlsPopup>(PopupsManager.Instance.topmostPopup);
+        Assert.Equal("Move right", popup.gameObject.FindChild(ControlsPopup.RowPath(ControlsManager.Instance.Find(ActionMapIDs.GAME, "MoveRight")!) + "/Label")!.GetComponent<Text>()!.text);
+        Assert.Equal("Right, D", _Keys(popup, ActionMapIDs.GAME, "MoveRight"));
+
+        // Down the keys column past the menus' two actions, up, down and left, to move right.
+        for (int i = 0; i < 5; i++) _game.Tap(Key.Down);
+        _game.Tap(Key.Enter);
+        Assert.True(popup.waiting);
+        Assert.Equal(new[] { Key.Right, Key.D }, _BoundKeys(ActionMapIDs.GAME, "MoveRight"));
+        _game.Tap(Key.L);
+        Assert.False(popup.waiting);
+        Assert.Equal("L, D", _Keys(popup, ActionMapIDs.GAME, "MoveRight"));
+
+        // Move left takes L: move right gets the arrow that move left gave up.
+        _game.Tap(Key.Up);
+        _game.Tap(Key.Enter);
+        _game.Tap(Key.L);
+        Assert.Equal("L, A, Q", _Keys(popup, ActionMapIDs.GAME, "MoveLeft"));
+        Assert.Equal("Left, D", _Keys(popup, ActionMapIDs.GAME, "MoveRight"));
+
+        // While the popup waits, Escape is the new key and the popup stays open; Enter likewise.
+        _game.Tap(Key.Enter);
+        _game.Tap(Key.Escape);
+        _game.Step(0.4f);
+        Assert.Same(popup, PopupsManager.Instance.topmostPopup);
+        Assert.Equal(new[] { Key.Escape, Key.A, Key.Q }, _BoundKeys(ActionMapIDs.GAME, "MoveLeft"));
+        Assert.Equal(new[] { Key.L }, _BoundKeys(ActionMapIDs.GAME, "GoBack"));
+        Assert.Equal(new[] { Key.Escape }, _BoundKeys(ActionMapIDs.MENUS, "GoBack"));
+        _game.Tap(Key.Enter);
+        _game.Tap(Key.Enter);
+        Assert.False(popup.waiting);
+        Assert.Equal(new[] { Key.Enter, Key.A, Key.Q }, _BoundKeys(ActionMapIDs.GAME, "MoveLeft"));
+
+        // The pad button of move right, across its row: the Y button, taken from the explorer change.
+        _game.Tap(Key.Down);
+        _game.Tap(Key.Right);
+        _game.Tap(Key.Enter);
+        _Press(GamepadButton.Y);
+        Assert.Equal(new[] { GamepadButton.Y }, ControlsManager.Instance.Find(ActionMapIDs.GAME, "MoveRight")!.buttons);
+        Assert.Equal(new[] { GamepadButton.DPadRight }, ControlsManager.Instance.Find(ActionMapIDs.GAME, "ChangePlayer")!.buttons);
+
+        // Kept at the next start; the defaults button puts everything back, and that is kept too.
+        _game.Tap(Key.Escape);
+        _game.Step(0.4f);
+        Assert.Null(PopupsManager.Instance.topmostPopup);
+        _Restart();
+        Assert.Equal(new[] { Key.Left, Key.D }, _BoundKeys(ActionMapIDs.GAME, "MoveRight"));
+        Assert.Equal(new[] { Key.Enter, Key.A, Key.Q }, _BoundKeys(ActionMapIDs.GAME, "MoveLeft"));
+        _OpenSettings();
+        _View<SettingsView>().HandleControlsButtonClicked();
+        _game.Step(0.4f);
+        popup = Assert.IsType<ControlsPopup>(PopupsManager.Instance.topmostPopup);
+        Assert.Equal("Left, D", _Keys(popup, ActionMapIDs.GAME, "MoveRight"));
+        popup.HandleDefaultsButtonClicked();
+        Assert.Equal("Right, D", _Keys(popup, ActionMapIDs.GAME, "MoveRight"));
+        Assert.Equal("Left, A, Q", _Keys(popup, ActionMapIDs.GAME, "MoveLeft"));
+        _Restart();
+        Assert.Equal(new[] { Key.Right, Key.D }, _BoundKeys(ActionMapIDs.GAME, "MoveRight"));
+        Assert.Equal(new[] { GamepadButton.DPadRight }, ControlsManager.Instance.Find(ActionMapIDs.GAME, "MoveRight")!.buttons);
     }
 
     private void _Press(GamepadButton button)

@@ -1,5 +1,5 @@
 /// <summary>
-/// The settings: language, audio, the explorer, a reset of the tutorials and the credits, with
+/// The settings: language, the player's own keys, audio, the explorer, a reset of the tutorials and the credits, with
 /// the version at the bottom. The phone forms add the controls' side and the reminders. A button
 /// whose popup or screen the game does not have yet stays hidden. The labels follow a language
 /// chosen in the language popup at once.
@@ -8,9 +8,9 @@ public class SettingsView : AnimatedView
 {
     private GameObject? _buttonsPanelMobile, _buttonsPanelConsolePC;
     private Button? _languageButton, _controlsButton, _audioButton, _notificationsButton, _changeCharacterButton, _resetTutorialsButton, _creditsButton;
-    private Button? _languageButton2, _audioButton2, _changeCharacterButton2, _resetTutorialsButton2, _creditsButton2;
+    private Button? _languageButton2, _controlsButton2, _audioButton2, _changeCharacterButton2, _resetTutorialsButton2, _creditsButton2;
     private Text? _languageButtonText, _controlsButtonText, _audioButtonText, _notificationsButtonText, _changeCharacterButtonText, _resetTutorialsButtonText, _creditsButtonText;
-    private Text? _languageButtonText2, _audioButtonText2, _changeCharacterButtonText2, _resetTutorialsButtonText2, _creditsButtonText2;
+    private Text? _languageButtonText2, _controlsButtonText2, _audioButtonText2, _changeCharacterButtonText2, _resetTutorialsButtonText2, _creditsButtonText2;
     private Button? _backButton;
     private Text? _backButtonText, _titleText, _versionText;
     private LanguageManager.LanguageEvent? _handleLanguageChanged;
@@ -18,6 +18,7 @@ public class SettingsView : AnimatedView
     private readonly List<Selectable?> _column = new();
 
     public Button? backButton => _backButton;
+    public Button? controlsButton => GeneralManager.Instance.isMobileBuild ? _controlsButton : _controlsButton2;
     public Button? languageButton => GeneralManager.Instance.isMobileBuild ? _languageButton : _languageButton2;
     public Button? audioButton => GeneralManager.Instance.isMobileBuild ? _audioButton : _audioButton2;
     public Button? resetTutorialsButton => GeneralManager.Instance.isMobileBuild ? _resetTutorialsButton : _resetTutorialsButton2;
@@ -35,6 +36,7 @@ public class SettingsView : AnimatedView
         _resetTutorialsButton = _Bind(_buttonsPanelMobile, "ResetTutorialsButton", HandleResetTutorialsButtonClicked, out _resetTutorialsButtonText);
         _creditsButton = _Bind(_buttonsPanelMobile, "CreditsButton", HandleCreditsButtonClicked, out _creditsButtonText);
         _languageButton2 = _Bind(_buttonsPanelConsolePC, "LanguageButton", HandleLanguageButtonClicked, out _languageButtonText2);
+        _controlsButton2 = _Bind(_buttonsPanelConsolePC, "ControlsButton", HandleControlsButtonClicked, out _controlsButtonText2);
         _audioButton2 = _Bind(_buttonsPanelConsolePC, "AudioButton", HandleAudioButtonClicked, out _audioButtonText2);
         _changeCharacterButton2 = _Bind(_buttonsPanelConsolePC, "ChangeCharacterButton", HandleChangeCharacterButtonClicked, out _changeCharacterButtonText2);
         _resetTutorialsButton2 = _Bind(_buttonsPanelConsolePC, "ResetTutorialsButton", HandleResetTutorialsButtonClicked, out _resetTutorialsButtonText2);
@@ -75,7 +77,9 @@ public class SettingsView : AnimatedView
         var views = ViewsManager.Instance;
         bool characters = resources.HasTemplate(ResourcePaths.SELECT_CHARACTER_POPUP);
         bool credits = views.HasView(ViewNames.CREDITS_VIEW);
-        _controlsButton?.gameObject.SetActive(resources.HasTemplate(ResourcePaths.CONTROLS_POPUP));
+        bool controls = resources.HasTemplate(ResourcePaths.CONTROLS_POPUP);
+        _controlsButton?.gameObject.SetActive(controls);
+        _controlsButton2?.gameObject.SetActive(controls);
         _notificationsButton?.gameObject.SetActive(resources.HasTemplate(ResourcePaths.NOTIFICATIONS_POPUP));
         _changeCharacterButton?.gameObject.SetActive(characters);
         _changeCharacterButton2?.gameObject.SetActive(characters);
@@ -95,6 +99,7 @@ public class SettingsView : AnimatedView
         _resetTutorialsButtonText.SetText(Get(TextID.RESET_TUTORIALS));
         _creditsButtonText.SetText(Get(TextID.CREDITS));
         _languageButtonText2.SetText(Get(TextID.LANGUAGE));
+        _controlsButtonText2.SetText(Get(TextID.CONTROLS));
         _audioButtonText2.SetText(Get(TextID.AUDIO));
         _changeCharacterButtonText2.SetText(Get(TextID.CHANGE_CHARACTER));
         _resetTutorialsButtonText2.SetText(Get(TextID.RESET_TUTORIALS));
@@ -133,6 +138,7 @@ public class SettingsView : AnimatedView
         {
             _column.Add(_languageButton2);
             _column.Add(_audioButton2);
+            _column.Add(_controlsButton2);
             _column.Add(_changeCharacterButton2);
             _column.Add(_resetTutorialsButton2);
             _column.Add(_creditsButton2);
@@ -165,7 +171,7 @@ public class SettingsView : AnimatedView
 
     public void HandleLanguageButtonClicked() => _OpenPopup(ResourcePaths.LANGUAGE_POPUP, p => (p as LanguagePopup)?.SetLanguagePopupContent());
 
-    public void HandleControlsButtonClicked() => _OpenPopup(ResourcePaths.CONTROLS_POPUP);
+    public void HandleControlsButtonClicked() => _OpenPopup(ResourcePaths.CONTROLS_POPUP, p => (p as ControlsPopup)?.SetControlsPopupContent());
 
     public void HandleAudioButtonClicked() => _OpenPopup(ResourcePaths.AUDIO_POPUP, p => (p as AudioPopup)?.SetAudioPopupContent());
 
