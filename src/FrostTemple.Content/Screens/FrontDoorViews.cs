@@ -84,7 +84,11 @@ public static class FrontDoorViews
 
         var pc = _Column(panel, "ButtonsPanelConsolePC");
         foreach (var name in new[] { "LanguageButton", "AudioButton", "ControlsButton", "ChangeCharacterButton", "ResetTutorialsButton", "CreditsButton" })
-            UiKit.Button(pc, name, Vector2.Zero, new Vector2(640, 100));
+            UiKit.Button(pc, name, Vector2.Zero, new Vector2(640, 84));
+        // Six buttons: packed a little closer, so the board stays clear of the title on wide screens.
+        var pcLayout = pc.GetComponent<VerticalLayoutGroup>()!;
+        pcLayout.spacing = 20f;
+        pcLayout.padding = new RectOffset(80, 80, 50, 50);
 
         var mobile = _Column(panel, "ButtonsPanelMobile");
         UiKit.Button(mobile, "LanguageButton", Vector2.Zero, new Vector2(640, 88));

@@ -71,9 +71,9 @@ public static class MenuPopupResources
         {
             float x = i < perColumn ? -330f : 330f, y = 255f - (i % perColumn) * 85f;
             var row = UiKit.Box(content, ControlsPopup.RowPath(controls[i])["ContentPanel/".Length..], new Vector2(x, y), new Vector2(640, 78));
-            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-180, 0), new Vector2(280, 78)), 30f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
-            UiKit.Button(row, "KeysButton", new Vector2(95, 0), new Vector2(250, 74), 28f);
-            UiKit.Button(row, "PadButton", new Vector2(255, 0), new Vector2(120, 74), 24f);
+            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-208, 0), new Vector2(224, 78)), 28f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
+            UiKit.Button(row, "KeysButton", new Vector2(30, 0), new Vector2(240, 74), 26f);
+            UiKit.Button(row, "PadButton", new Vector2(238, 0), new Vector2(164, 74), 24f);
         }
         var hint = UiKit.Box(root, "HintText", new Vector2(0, -318), new Vector2(1240, 60));
         UiKit.MakeLabel(hint, 32f, UiKit.TEXT_DARK, TextAnchor.MiddleCenter, shadow: false);

@@ -89,9 +89,25 @@ public class ControlsPopup : Popup
             row.label.SetText(language.GetLanguageText(TextIDOf(row.control)));
             bool keysWait = row == _waitingRow && !_waitingForPad, padWait = row == _waitingRow && _waitingForPad;
             row.keysText.SetText(keysWait ? waitingMark : string.Join(", ", row.control.keys));
-            row.buttonsText.SetText(padWait ? waitingMark : string.Join(", ", row.control.buttons));
+            row.buttonsText.SetText(padWait ? waitingMark : string.Join(", ", row.control.buttons.Select(ButtonName)));
         }
     }
+
+    /// <summary>A pad button as its row shows it: the shoulders and the cross are named short.</summary>
+    public static string ButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.LeftStickPress => "L-stick",
+        GamepadButton.RightStickPress => "R-stick",
+        _ => button.ToString(),
+    };
 
     /// <summary>Waits for the key that takes the place of the control's first key.</summary>
     public void PickKeys(BoundControl control) => _StartWaiting(control, pad: false);
