@@ -114,6 +114,7 @@ public class FrontDoorLayoutTests : IDisposable
         var texts = LanguageManager.Instance;
         Popup(ResourcePaths.LANGUAGE_POPUP, p => ((LanguagePopup)p).SetLanguagePopupContent());
         Popup(ResourcePaths.AUDIO_POPUP, p => ((AudioPopup)p).SetAudioPopupContent());
+        Popup(ResourcePaths.CONTROLS_POPUP, p => ((ControlsPopup)p).SetControlsPopupContent());
         Popup(ResourcePaths.CONFIRM_POPUP, p => ((ConfirmPopup)p).SetConfirmPopupContent(texts.GetLanguageText(TextID.RESET_TUTORIALS_CONFIRM_POPUP_TITLE),
             texts.GetLanguageText(TextID.RESET_TUTORIALS_CONFIRM_POPUP_MESSAGE), texts.GetLanguageText(TextID.NO), texts.GetLanguageText(TextID.YES)));
         Popup(ResourcePaths.ALERT_POPUP, p => ((AlertPopup)p).SetAlertPopupContent(texts.GetLanguageText(TextID.RESET_TUTORIALS_SUCCESS_POPUP_TITLE),

@@ -68,9 +68,11 @@ public static class FrontDoorViews
         var column = buttons.AddComponent<VerticalLayoutGroup>();
         column.spacing = 22f;
         column.childAlignment = TextAnchor.UpperCenter;
+        // All five buttons show on the desktop: a little shorter than the other screens' buttons and close
+        // together, so the quit button stays inside the window under the logo.
         foreach (var name in new[] { "PlayButton", "AchievementsButton", "SettingsButton", "LevelEditorButton", "CloseGameButton" })
-            UiKit.Button(buttons, name, Vector2.Zero);
-        view.GetComponent<MainMenuView>()!.buttonsPanelSpacingLarge = 40f;
+            UiKit.Button(buttons, name, Vector2.Zero, new Vector2(UiKit.BUTTON_WIDTH, 92f));
+        view.GetComponent<MainMenuView>()!.buttonsPanelSpacingLarge = 22f;
         return view;
     }
 

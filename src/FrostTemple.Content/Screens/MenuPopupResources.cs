@@ -69,13 +69,13 @@ public static class MenuPopupResources
         int perColumn = (controls.Count + 1) / 2;
         for (int i = 0; i < controls.Count; i++)
         {
-            float x = i < perColumn ? -330f : 330f, y = 255f - (i % perColumn) * 85f;
-            var row = UiKit.Box(content, ControlsPopup.RowPath(controls[i])["ContentPanel/".Length..], new Vector2(x, y), new Vector2(640, 78));
-            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-208, 0), new Vector2(224, 78)), 28f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
-            UiKit.Button(row, "KeysButton", new Vector2(30, 0), new Vector2(240, 74), 26f);
-            UiKit.Button(row, "PadButton", new Vector2(238, 0), new Vector2(164, 74), 24f);
+            float x = i < perColumn ? -330f : 330f, y = 262f - (i % perColumn) * 86f;
+            var row = UiKit.Box(content, ControlsPopup.RowPath(controls[i])["ContentPanel/".Length..], new Vector2(x, y), new Vector2(640, 80));
+            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-208, 0), new Vector2(224, 80)), 28f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
+            UiKit.Button(row, "KeysButton", new Vector2(30, 0), new Vector2(240, 80), 24f);
+            UiKit.Button(row, "PadButton", new Vector2(238, 0), new Vector2(164, 80), 24f);
         }
-        var hint = UiKit.Box(root, "HintText", new Vector2(0, -318), new Vector2(1240, 60));
+        var hint = UiKit.Box(root, "HintText", new Vector2(0, -324), new Vector2(1240, 44));
         UiKit.MakeLabel(hint, 32f, UiKit.TEXT_DARK, TextAnchor.MiddleCenter, shadow: false);
         var buttons = DialogPopupResources.ButtonsPanel(root, size);
         UiKit.Button(buttons, "DefaultsButton", new Vector2(-200, 0), new Vector2(360, 100));

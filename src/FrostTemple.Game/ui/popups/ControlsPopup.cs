@@ -93,9 +93,10 @@ public class ControlsPopup : Popup
         }
     }
 
-    /// <summary>A pad button as its row shows it: the shoulders and the cross are named short.</summary>
+    /// <summary>A pad button as its row shows it, as the pad itself names it: the shoulders and the cross short.</summary>
     public static string ButtonName(GamepadButton button) => button switch
     {
+        GamepadButton.Back => "View",
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",
         GamepadButton.DPadUp => "D-pad up",
