@@ -212,4 +212,58 @@ public class FrontDoorWindowTests
         Assert.True(music.Success, _Save(temp));
         Assert.InRange(float.Parse(music.Groups["v"].Value, CultureInfo.InvariantCulture), 0.2f, 0.3f);
     }
+
+    [XdotoolFact]
+    public void A_key_chosen_for_move_right_in_the_settings_walks_the_explorer_out_after_a_restart()
+    {
+        using var temp = new TempFolder();
+        var game = GameProcess.Start("--windowed", "--data-dir", temp["data"]);
+        GameProcess? result = null;
+        try
+        {
+            _Window(game);
+            _Expect(game, "Screen: IntroView");
+            _ContinueFromIntro(game);
+            _Key("Down");
+            _Key("Down");
+            _Key("Return");
+            _Expect(game, "Screen: SettingsView");
+            // Past the language and the audio to the controls.
+            _Key("Down");
+            _Key("Down");
+            _Key("Return");
+            _Expect(game, "Popup open: ControlsPopup");
+            // Down the keys past the menus' two actions and up, down and left, to move right.
+            for (int i = 0; i < 5; i++) _Key("Down");
+            _Key("Return");
+            _Key("l");
+            _Key("Escape");
+            _Expect(game, "Popup closed: ControlsPopup");
+            Xdotool.Run("key", "alt+F4");
+            result = game.WaitForExit(_wait);
+        }
+        finally
+        {
+            if (result == null) game.Abandon();
+        }
+        Assert.True(result.exitCode == 0, result.ToString());
+
+        // A corridor to the exit past one coin, played on a new start with L held down.
+        var corridor = new List<(int, int, string)> { (0, 5, "D"), (1, 5, "F,P1"), (14, 5, "D") };
+        for (int x = 2; x < 14; x++) corridor.Add((x, 5, x == 6 ? "F,C" : "F"));
+        File.WriteAllText(temp["corridor.txt"], TestLevels.Text(":", corridor.ToArray()));
+        var again = GameProcess.Start("--level-file", temp["corridor.txt"], "--frames", "7200", "--data-dir", temp["data"]);
+        try
+        {
+            _Window(again);
+            Xdotool.Run("keydown", "l");
+            bool won = again.WaitForOutput("outcome: completed", _wait);
+            Xdotool.Run("keyup", "l");
+            Assert.True(won, "L never walked the explorer out:\n" + again.outputSoFar + again.errorsSoFar);
+        }
+        finally
+        {
+            again.Abandon();
+        }
+    }
 }
