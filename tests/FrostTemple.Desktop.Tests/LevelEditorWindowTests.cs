@@ -8,7 +8,8 @@ namespace FrostTemple.Desktop.Tests;
 /// <summary>
 /// The level editor in the real window, as a player makes a level of their own: from the main
 /// menu through the explorer choice into the editor, a path, a coin and the exit placed with the
-/// mouse, checked, saved, left, opened again, played to its end with the keys and back.
+/// mouse, checked, its solution stepped through, saved, left, opened again, played to its end
+/// with the keys and back.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public class LevelEditorWindowTests
@@ -39,7 +40,7 @@ public class LevelEditorWindowTests
         var at = new Dictionary<string, Vector2>();
         Vector2 Flip(Vector2 p) => new(p.X, size.Y - p.Y);
         foreach (var button in editor.levelEditorButtons) at[button.selectedSpriteName] = Flip(button.gameObject.RectTransform().screenRect.center);
-        foreach (var name in new[] { "BackButton", "SaveButton", "LoadButton", "PlayButton", "CheckButton", "DoorwaysButton" })
+        foreach (var name in new[] { "BackButton", "SaveButton", "LoadButton", "PlayButton", "CheckButton", "StepButton", "DoorwaysButton" })
             at[name] = Flip(editor.gameObject.FindChild("Layer2/" + name)!.RectTransform().screenRect.center);
         for (int gridX = 2; gridX <= 12; gridX++)
         {
@@ -100,6 +101,13 @@ public class LevelEditorWindowTests
             Click("cell7");
             Click("CheckButton");
             _Expect(game, "Level check: Solvable in 10 moves.");
+            // The found solution shown move by move, by the button and by its key; Escape goes back to editing.
+            Click("StepButton");
+            _Expect(game, "Solution move 1 of 10 shown at 4,5");
+            _Key("n");
+            _Expect(game, "Solution move 2 of 10 shown at 5,5");
+            _Key("Escape");
+            _Expect(game, "Solution steps closed");
 
             Click("SaveButton");
             foreach (var key in new[] { "m", "i", "n", "e", "Return" }) _Key(key);

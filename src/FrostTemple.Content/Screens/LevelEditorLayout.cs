@@ -49,10 +49,10 @@ public static class LevelEditorLayout
         view.AddComponent<LevelEditorView>();
         var layer = UiKit.Fill(view, "Layer2");
 
-        var commands = new[] { "BackButton", "SaveButton", "LoadButton", "PlayButton", "CheckButton", "DoorwaysButton" };
+        var commands = new[] { "BackButton", "SaveButton", "LoadButton", "PlayButton", "CheckButton", "StepButton", "DoorwaysButton" };
         for (int i = 0; i < commands.Length; i++)
         {
-            var button = UiKit.Button(layer, commands[i], new Vector2(-775 + i * 310, -60), new Vector2(290, 86), 36f);
+            var button = UiKit.Button(layer, commands[i], new Vector2(-795 + i * 265, -60), new Vector2(250, 86), 34f);
             button.rectTransform.anchorMin = button.rectTransform.anchorMax = new Vector2(0.5f, 1f);
         }
 

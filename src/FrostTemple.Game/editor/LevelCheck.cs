@@ -24,6 +24,10 @@ public sealed class LevelCheck
     public Status status { get; private set; } = Status.Running;
     /// <summary>The moves of the shortest solution, one letter each; empty until one is found.</summary>
     public string solution { get; private set; } = "";
+    /// <summary>The same moves as actions, for playing them back.</summary>
+    public IReadOnlyList<int> solutionActions { get; private set; } = Array.Empty<int>();
+    /// <summary>The level this check was asked about, as text.</summary>
+    public string levelText => _levelText;
     public int statesExplored { get; private set; }
 
     public LevelCheck(string levelText, int maxStates = MAX_STATES)
@@ -63,6 +67,7 @@ public sealed class LevelCheck
         if (answer == null) return;
         statesExplored = answer.StatesExplored;
         solution = answer.Status == SolveStatus.Solved ? answer.SolutionText : "";
+        solutionActions = answer.Status == SolveStatus.Solved ? answer.Solution : Array.Empty<int>();
         status = answer.Status switch
         {
             SolveStatus.Solved => Status.Solvable,

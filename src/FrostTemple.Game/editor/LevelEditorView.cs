@@ -5,7 +5,8 @@ using System.Numerics;
 /// when clicked again), placed cell by cell on the live grid with a click. Beside the palette:
 /// the second doorway, Save (under a typed name, into the player's own levels), Load, Play (on
 /// the game screen, coming back here with the level as it was) and Check (the solver, off the
-/// frame thread, bounded). Taps are ignored while the interface is blocked or a panel is open;
+/// frame thread, bounded) with Step, which shows the found solution move by move with the
+/// tutorial marker on the cell each move leads to, the level itself untouched. Taps are ignored while the interface is blocked or a panel is open;
 /// leaving with unsaved changes asks first.
 /// </summary>
 public class LevelEditorView : AnimatedView
@@ -17,8 +18,8 @@ public class LevelEditorView : AnimatedView
     /// <summary>How many saved levels the load panel lists at once.</summary>
     public const int LOAD_LIST_SIZE = 8;
 
-    private Button? _backButton, _saveButton, _loadButton, _playButton, _doorwaysButton, _checkButton;
-    private Text? _backButtonText, _saveButtonText, _loadButtonText, _playButtonText, _doorwaysButtonText, _checkButtonText, _statusText;
+    private Button? _backButton, _saveButton, _loadButton, _playButton, _doorwaysButton, _checkButton, _stepButton;
+    private Text? _backButtonText, _saveButtonText, _loadButtonText, _playButtonText, _doorwaysButtonText, _checkButtonText, _stepButtonText, _statusText;
     private readonly List<LevelEditorButton> _levelEditorButtons = new();
     private LevelEditorButton? _selectedLevelEditorButton;
     private readonly List<string> _trapLauncherSaveIDs = new() { "t1", "t2", "t3", "t4" };
@@ -36,6 +37,9 @@ public class LevelEditorView : AnimatedView
     private string? _levelTextBeforePlay;
     private LevelFiles? _levelFiles;
     private LevelCheck? _levelCheck;
+    private IReadOnlyList<(int x, int y)>? _stepCells;
+    private int _shownSteps;
+    private TutorialMarker? _stepMarker;
     private Action? _handleLevelLoaded;
     private Popup.PopupEvent? _handleReplaceConfirmed, _handleReplaceCancelled, _handleLeaveConfirmed, _handleLeaveCancelled;
 
@@ -47,6 +51,10 @@ public class LevelEditorView : AnimatedView
     public bool loadPanelOpen => _loadPanel != null && _loadPanel.activeSelf;
     public IReadOnlyList<string> listedNames => _listedNames;
     public LevelCheck? levelCheck => _levelCheck;
+    /// <summary>True while the found solution is being shown move by move.</summary>
+    public bool stepping => _stepCells != null;
+    /// <summary>The cell the step marker is on, or null when none is shown.</summary>
+    public Tile? stepMarkerTile => _stepMarker?.tile;
     public LevelFiles levelFiles => _levelFiles ??= new LevelFiles(world.files, world.platform.persistentDataPath);
 
     protected override void _Init()
@@ -58,6 +66,7 @@ public class LevelEditorView : AnimatedView
         _playButton = _Bind("Layer2/PlayButton", HandlePlayButtonClicked, out _playButtonText);
         _doorwaysButton = _Bind("Layer2/DoorwaysButton", HandleDoorwaysButtonClicked, out _doorwaysButtonText);
         _checkButton = _Bind("Layer2/CheckButton", HandleCheckButtonClicked, out _checkButtonText);
+        _stepButton = _Bind("Layer2/StepButton", HandleStepButtonClicked, out _stepButtonText);
         _statusText = gameObject.FindChild("Layer2/StatusText")?.GetComponent<Text>();
         _CollectPalette("Layer2/TileButtonsPanel", SaveIDCategory.TILE);
         _CollectPalette("Layer2/BasicTileObjectButtonsPanel", SaveIDCategory.TILE_OBJECT);
@@ -118,6 +127,7 @@ public class LevelEditorView : AnimatedView
         _playButtonText.SetText(language.GetLanguageText(TextID.PLAY));
         _doorwaysButtonText.SetText(language.GetLanguageText(TextID.DOORWAYS));
         _checkButtonText.SetText(language.GetLanguageText(TextID.EDITOR_CHECK));
+        _stepButtonText.SetText(language.GetLanguageText(TextID.EDITOR_STEP));
         foreach (var button in _levelEditorButtons) button.PrepareForShow();
         _namePanel?.SetActive(false);
         _loadPanel?.SetActive(false);
@@ -180,6 +190,7 @@ public class LevelEditorView : AnimatedView
     {
         if (GridManager.Exists) GridManager.Instance.OnLevelLoaded -= _handleLevelLoaded;
         _levelCheck?.Cancel();
+        EndStepping();
         base.Hide();
     }
 
@@ -194,6 +205,11 @@ public class LevelEditorView : AnimatedView
 
     public override void GoBack()
     {
+        if (stepping)
+        {
+            EndStepping();
+            return;
+        }
         if (namePanelOpen || loadPanelOpen)
         {
             _CloseNamePanel();
@@ -259,6 +275,7 @@ public class LevelEditorView : AnimatedView
             return;
         }
         var devices = world.input.devices;
+        if (devices.WasPressedThisFrame(Key.N) && !loadPanelOpen && PopupsManager.Instance.topmostPopup == null) HandleStepButtonClicked();
         if (devices.WasPressedThisFrame(PointerButton.Left)) HandleTap(devices.pointerPosition);
     }
 
@@ -286,6 +303,7 @@ public class LevelEditorView : AnimatedView
 
     private void _HandleLevelChanged()
     {
+        EndStepping();
         _unsavedChanges = true;
         _levelCheck?.Cancel();
         _levelCheck = null;
@@ -634,6 +652,7 @@ public class LevelEditorView : AnimatedView
         Log.Message("Level loaded: " + name);
         _levelCheck?.Cancel();
         _levelCheck = null;
+        EndStepping();
         _statusText.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, language.GetLanguageText(TextID.EDITOR_LOADED), name));
         _SelectAndRemember(_playButton);
         return true;
@@ -661,16 +680,73 @@ public class LevelEditorView : AnimatedView
     {
         AudioManager.Instance.PlaySoundEffect(AudioIDs.BUTTON_CLICK_1);
         if (!_IsPlayable(TextID.CANT_PLAY)) return;
+        EndStepping();
         _levelCheck?.Cancel();
         _levelCheck = new LevelCheck(GridManager.Instance.GetLevelText());
         _levelCheck.Start();
     }
 
+    // ----- step through the solution -----
+
+    /// <summary>
+    /// Shows the next move of the solution the check found: the marker goes to the cell that move
+    /// leads to. After the last move, or without a found solution, it goes back to editing.
+    /// </summary>
+    public void HandleStepButtonClicked()
+    {
+        if (namePanelOpen || loadPanelOpen) return;
+        if (_levelCheck == null || _levelCheck.status != LevelCheck.Status.Solvable) return;
+        AudioManager.Instance.PlaySoundEffect(AudioIDs.BUTTON_CLICK_2);
+        _stepCells ??= SolutionSteps.Cells(_levelCheck.levelText, _levelCheck.solutionActions);
+        if (_shownSteps >= _stepCells.Count)
+        {
+            EndStepping();
+            return;
+        }
+        var (x, y) = _stepCells[_shownSteps];
+        _shownSteps++;
+        if (GridManager.Instance.GetTileAt(x, y) is Tile tile) _MarkStep(tile);
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        _statusText.SetText(string.Format(culture, LanguageManager.Instance.GetLanguageText(TextID.EDITOR_STEP_SHOWN),
+            _shownSteps, _stepCells.Count, _levelCheck.solution[_shownSteps - 1]));
+        Log.Message($"Solution move {_shownSteps} of {_stepCells.Count} shown at {x},{y}");
+    }
+
+    private void _MarkStep(Tile tile)
+    {
+        if (_stepMarker == null)
+        {
+            _stepMarker = ResourcesManager.Instance.GetResourceInstance(ResourcePaths.TUTORIAL_MARKER)?.GetComponent<TutorialMarker>();
+            if (_stepMarker == null) return;
+            _stepMarker.gameObject.SetParent(tile.gameObject.parent);
+        }
+        _stepMarker.PositionAtTile(tile);
+    }
+
+    /// <summary>Back to editing: the marker goes, the check's answer shows again, the level was never changed.</summary>
+    public void EndStepping()
+    {
+        if (_stepCells == null) return;
+        _stepCells = null;
+        _shownSteps = 0;
+        _stepMarker?.Remove();
+        _stepMarker = null;
+        _ShowCheckAnswer();
+        Log.Message("Solution steps closed");
+    }
+
     private void _UpdateCheckStatus()
     {
-        if (_levelCheck == null) return;
+        if (_levelCheck == null || stepping) return;
         var before = _levelCheck.status;
         _levelCheck.Poll();
+        _ShowCheckAnswer();
+        if (before == LevelCheck.Status.Running && _levelCheck.status != LevelCheck.Status.Running) Log.Message("Level check: " + statusText);
+    }
+
+    private void _ShowCheckAnswer()
+    {
+        if (_levelCheck == null) return;
         var language = LanguageManager.Instance;
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         switch (_levelCheck.status)
@@ -689,6 +765,5 @@ public class LevelEditorView : AnimatedView
                 _statusText.SetText(string.Format(culture, language.GetLanguageText(TextID.EDITOR_UNDECIDED), LevelCheck.MAX_STATES));
                 break;
         }
-        if (before == LevelCheck.Status.Running && _levelCheck.status != LevelCheck.Status.Running) Log.Message("Level check: " + statusText);
     }
 }

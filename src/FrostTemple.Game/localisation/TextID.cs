@@ -129,6 +129,8 @@ public static class TextID
     public const string EDITOR_LEAVE = "EDITOR_LEAVE";
     public const string EDITOR_STAY = "EDITOR_STAY";
     public const string EDITOR_CHECK = "EDITOR_CHECK";
+    public const string EDITOR_STEP = "EDITOR_STEP";
+    public const string EDITOR_STEP_SHOWN = "EDITOR_STEP_SHOWN";
     public const string EDITOR_CHECKING = "EDITOR_CHECKING";
     public const string EDITOR_SOLVABLE = "EDITOR_SOLVABLE";
     public const string EDITOR_NO_SOLUTION = "EDITOR_NO_SOLUTION";

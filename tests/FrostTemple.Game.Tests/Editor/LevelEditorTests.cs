@@ -351,4 +351,53 @@ public class LevelEditorTests : IDisposable
         none.Wait();
         Assert.Equal(LevelCheck.Status.NoSolution, none.status);
     }
+
+    [Fact]
+    public void Step_shows_the_found_solution_move_by_move_and_escape_returns_to_the_level_as_it_was()
+    {
+        var editor = _OpenEditor();
+        _PlacePlayableLevel(editor);
+        string level = GridManager.Instance.GetLevelText();
+        editor.HandleStepButtonClicked();
+        Assert.False(editor.stepping);
+
+        editor.HandleCheckButtonClicked();
+        editor.levelCheck!.Wait();
+        _game.Step(TestGame.FRAME);
+        var devices = _game.world.input.devices;
+        devices.KeyDown(Key.N);
+        _game.Step(TestGame.FRAME);
+        devices.KeyUp(Key.N);
+        _game.Step(TestGame.FRAME);
+        Assert.True(editor.stepping);
+        Assert.Same(GridManager.Instance.GetTileAt(4, 5), editor.stepMarkerTile);
+        Assert.StartsWith("Move 1 of 10: R.", editor.statusText);
+        editor.HandleStepButtonClicked();
+        Assert.Same(GridManager.Instance.GetTileAt(5, 5), editor.stepMarkerTile);
+        Assert.StartsWith("Move 2 of 10: R.", editor.statusText);
+
+        editor.GoBack();
+        _game.Step(0.5f);
+        Assert.False(editor.stepping);
+        Assert.Null(editor.stepMarkerTile);
+        Assert.Equal(ViewNames.LEVEL_EDITOR_VIEW, ViewsManager.Instance.currentView!.gameObject.name);
+        Assert.Equal(level, GridManager.Instance.GetLevelText());
+        Assert.StartsWith("Solvable in 10 moves.", editor.statusText);
+
+        // From the first move again, to the last; one more step goes back to editing.
+        for (int i = 0; i < 10; i++) editor.HandleStepButtonClicked();
+        // The last move takes the explorer onto the approach, from where it walks into the doorway.
+        Assert.Same(GridManager.Instance.GetTileAt(14, 5), editor.stepMarkerTile);
+        editor.HandleStepButtonClicked();
+        Assert.False(editor.stepping);
+        Assert.Null(editor.stepMarkerTile);
+
+        // An edit while stepping ends it, and the old answer no longer steps.
+        editor.HandleStepButtonClicked();
+        Assert.True(editor.TryPlace(6, 6, "1", SaveIDCategory.TILE));
+        Assert.False(editor.stepping);
+        Assert.Null(editor.stepMarkerTile);
+        editor.HandleStepButtonClicked();
+        Assert.False(editor.stepping);
+    }
 }
