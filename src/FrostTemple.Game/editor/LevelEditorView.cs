@@ -40,6 +40,9 @@ public class LevelEditorView : AnimatedView
     private IReadOnlyList<(int x, int y)>? _stepCells;
     private int _shownSteps;
     private TutorialMarker? _stepMarker;
+    private bool _boardCursorOn;
+    private int _cursorX = 7, _cursorY = 5;
+    private TutorialMarker? _cursorMarker;
     private Action? _handleLevelLoaded;
     private Popup.PopupEvent? _handleReplaceConfirmed, _handleReplaceCancelled, _handleLeaveConfirmed, _handleLeaveCancelled;
 
@@ -55,6 +58,11 @@ public class LevelEditorView : AnimatedView
     public bool stepping => _stepCells != null;
     /// <summary>The cell the step marker is on, or null when none is shown.</summary>
     public Tile? stepMarkerTile => _stepMarker?.tile;
+    /// <summary>True while the arrow keys or the d-pad move a cursor over the board.</summary>
+    public bool boardCursorOn => _boardCursorOn;
+    public (int x, int y) boardCursor => (_cursorX, _cursorY);
+    /// <summary>The cell the board cursor's marker is on, or null when it is not shown.</summary>
+    public Tile? boardCursorTile => _cursorMarker?.tile;
     public LevelFiles levelFiles => _levelFiles ??= new LevelFiles(world.files, world.platform.persistentDataPath);
 
     protected override void _Init()
@@ -191,6 +199,7 @@ public class LevelEditorView : AnimatedView
         if (GridManager.Exists) GridManager.Instance.OnLevelLoaded -= _handleLevelLoaded;
         _levelCheck?.Cancel();
         EndStepping();
+        _EndBoardCursor();
         base.Hide();
     }
 
@@ -208,6 +217,12 @@ public class LevelEditorView : AnimatedView
         if (stepping)
         {
             EndStepping();
+            return;
+        }
+        if (_boardCursorOn)
+        {
+            _EndBoardCursor();
+            _SelectAndRemember(_backButton);
             return;
         }
         if (namePanelOpen || loadPanelOpen)
@@ -276,6 +291,7 @@ public class LevelEditorView : AnimatedView
         }
         var devices = world.input.devices;
         if (devices.WasPressedThisFrame(Key.N) && !loadPanelOpen && PopupsManager.Instance.topmostPopup == null) HandleStepButtonClicked();
+        _UpdateBoardCursor();
         if (devices.WasPressedThisFrame(PointerButton.Left)) HandleTap(devices.pointerPosition);
     }
 
@@ -686,6 +702,85 @@ public class LevelEditorView : AnimatedView
         _levelCheck.Start();
     }
 
+    // ----- the board cursor -----
+
+    private void _UpdateBoardCursor()
+    {
+        if (loadPanelOpen || PopupsManager.Instance.topmostPopup != null || !ViewsManager.Instance.interactionEnabled) return;
+        var devices = world.input.devices;
+        if (devices.WasPressedThisFrame(Key.C) || devices.WasPressedThisFrame(GamepadButton.Y))
+        {
+            if (_boardCursorOn)
+            {
+                _EndBoardCursor();
+                _SelectAndRemember(_backButton);
+            }
+            else StartBoardCursor();
+            return;
+        }
+        if (!_boardCursorOn) return;
+        // The same directions as the explorer's moves on the game screen.
+        if (devices.WasPressedThisFrame(Key.Right) || devices.WasPressedThisFrame(GamepadButton.DPadRight)) MoveBoardCursor(FrostTemple.Rules.Model.Dir.R);
+        if (devices.WasPressedThisFrame(Key.Left) || devices.WasPressedThisFrame(GamepadButton.DPadLeft)) MoveBoardCursor(FrostTemple.Rules.Model.Dir.L);
+        if (devices.WasPressedThisFrame(Key.Up) || devices.WasPressedThisFrame(GamepadButton.DPadUp)) MoveBoardCursor(FrostTemple.Rules.Model.Dir.U);
+        if (devices.WasPressedThisFrame(Key.Down) || devices.WasPressedThisFrame(GamepadButton.DPadDown)) MoveBoardCursor(FrostTemple.Rules.Model.Dir.D);
+        if (devices.WasPressedThisFrame(Key.Enter) || devices.WasPressedThisFrame(Key.NumpadEnter) || devices.WasPressedThisFrame(GamepadButton.A)) PlaceAtBoardCursor();
+    }
+
+    /// <summary>The arrow keys leave the buttons and move a marker over the board instead.</summary>
+    public void StartBoardCursor()
+    {
+        EndStepping();
+        _boardCursorOn = true;
+        _SuspendMenuNavigation(true);
+        world.eventSystem.SetSelectedGameObject(null);
+        _ShowBoardCursor();
+    }
+
+    /// <summary>One cell in a direction, staying on the grid.</summary>
+    public void MoveBoardCursor(int direction)
+    {
+        int x = _cursorX + FrostTemple.Rules.Model.Dir.Dx[direction], y = _cursorY + FrostTemple.Rules.Model.Dir.Dy[direction];
+        if (!GridManager.IsInsideGrid(x, y)) return;
+        (_cursorX, _cursorY) = (x, y);
+        _ShowBoardCursor();
+    }
+
+    /// <summary>Places the selected palette piece on the cursor's cell, as a click there would.</summary>
+    public bool PlaceAtBoardCursor()
+    {
+        if (!_boardCursorOn || _selectedLevelEditorButton == null) return false;
+        bool placed = TryPlace(_cursorX, _cursorY, _selectedLevelEditorButton.selectedSpriteName, _selectedLevelEditorButton.saveIDCategory);
+        // A new tile is a new object under the marker.
+        _ShowBoardCursor();
+        return placed;
+    }
+
+    private void _ShowBoardCursor()
+    {
+        if (GridManager.Instance.GetTileAt(_cursorX, _cursorY) is not Tile tile) return;
+        if (_cursorMarker == null)
+        {
+            _cursorMarker = ResourcesManager.Instance.GetResourceInstance(ResourcePaths.TUTORIAL_MARKER)?.GetComponent<TutorialMarker>();
+            if (_cursorMarker == null) return;
+            _cursorMarker.gameObject.SetParent(tile.gameObject.parent);
+        }
+        _cursorMarker.PositionAtTile(tile);
+    }
+
+    private static void _SuspendMenuNavigation(bool suspended)
+    {
+        if (InputManager.Instance.menusInputHandler is MenusInputHandler menus) menus.navigationSuspended = suspended;
+    }
+
+    private void _EndBoardCursor()
+    {
+        _boardCursorOn = false;
+        _SuspendMenuNavigation(false);
+        _cursorMarker?.Remove();
+        _cursorMarker = null;
+    }
+
     // ----- step through the solution -----
 
     /// <summary>
@@ -697,6 +792,7 @@ public class LevelEditorView : AnimatedView
         if (namePanelOpen || loadPanelOpen) return;
         if (_levelCheck == null || _levelCheck.status != LevelCheck.Status.Solvable) return;
         AudioManager.Instance.PlaySoundEffect(AudioIDs.BUTTON_CLICK_2);
+        _EndBoardCursor();
         _stepCells ??= SolutionSteps.Cells(_levelCheck.levelText, _levelCheck.solutionActions);
         if (_shownSteps >= _stepCells.Count)
         {

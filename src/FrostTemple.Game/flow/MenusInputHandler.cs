@@ -47,6 +47,9 @@ public class MenusInputHandler : InputHandler
         _lastNavigateDirection = MoveDirection.None;
     }
 
+    /// <summary>While set, the directions move no focus: a screen uses them itself (the editor's board cursor).</summary>
+    public bool navigationSuspended { get; set; }
+
     private static bool _UiInteractionEnabled() => !ViewsManager.Exists || ViewsManager.Instance.interactionEnabled;
 
     private void _HandleSelectPerformed(InputAction.CallbackContext context)
@@ -63,7 +66,7 @@ public class MenusInputHandler : InputHandler
         var direction = MoveDirectionExtensions.FromVector(context.ReadValue<Vector2>());
         if (direction == _lastNavigateDirection) return;
         _lastNavigateDirection = direction;
-        if (direction == MoveDirection.None || !_UiInteractionEnabled()) return;
+        if (direction == MoveDirection.None || navigationSuspended || !_UiInteractionEnabled()) return;
         // With nothing focused (a click on empty space), the first press brings the focus back.
         if (world.eventSystem.currentSelectedGameObject == null && ViewsManager.Exists && ViewsManager.Instance.ReselectLastSelected()) return;
         world.eventSystem.MoveSelection(direction);

@@ -400,4 +400,46 @@ public class LevelEditorTests : IDisposable
         editor.HandleStepButtonClicked();
         Assert.False(editor.stepping);
     }
+
+    [Fact]
+    public void Pieces_are_placed_without_a_mouse_with_a_cursor_moved_by_the_arrows_and_enter()
+    {
+        var editor = _OpenEditor();
+        editor.HandleLevelEditorButtonClicked(editor.levelEditorButtons.First(b => b.selectedSpriteName == "1"));
+        var devices = _game.world.input.devices;
+        void Press(Key key)
+        {
+            devices.KeyDown(key);
+            _game.Step(TestGame.FRAME);
+            devices.KeyUp(key);
+            _game.Step(TestGame.FRAME);
+        }
+        Press(Key.Right);
+        Assert.False(editor.boardCursorOn);
+        Press(Key.C);
+        Assert.True(editor.boardCursorOn);
+        Assert.Same(GridManager.Instance.GetTileAt(7, 5), editor.boardCursorTile);
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Up);
+        Assert.Equal((9, 6), editor.boardCursor);
+        Assert.Same(GridManager.Instance.GetTileAt(9, 6), editor.boardCursorTile);
+        Press(Key.Enter);
+        Assert.Equal("1", _Tile(9, 6));
+        Assert.True(editor.unsavedChanges);
+        Assert.Same(GridManager.Instance.GetTileAt(9, 6), editor.boardCursorTile);
+
+        // The cursor stops at the edge of the grid.
+        for (int i = 0; i < 20; i++) Press(Key.Down);
+        Assert.Equal((9, 0), editor.boardCursor);
+
+        editor.GoBack();
+        Assert.False(editor.boardCursorOn);
+        Assert.Null(editor.boardCursorTile);
+        Assert.Equal(ViewNames.LEVEL_EDITOR_VIEW, ViewsManager.Instance.currentView!.gameObject.name);
+        string level = GridManager.Instance.GetLevelText();
+        Press(Key.Enter);
+        Press(Key.Left);
+        Assert.Equal(level, GridManager.Instance.GetLevelText());
+    }
 }
