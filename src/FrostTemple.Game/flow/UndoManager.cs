@@ -41,6 +41,9 @@ public class UndoManager : Singleton<UndoManager>
     /// <summary>Turns that can be taken back now.</summary>
     public int turnsToTakeBack => _turns.Count;
 
+    /// <summary>An undo was asked for during a turn and waits for the board to rest.</summary>
+    public bool undoPending => _undoRequested;
+
     /// <summary>Whether an undo asked for now would take a turn back (at once or when the board rests).</summary>
     public bool canUndo => _turns.Count > 0 && !_completed;
 

@@ -162,8 +162,7 @@ public partial class GridManager
 
     /// <summary>
     /// The values of every tile and of every object a turn can change, between turns. Checkpoint
-    /// markers stay out (taking a turn back leaves the checkpoint where it is), and so do the tile
-    /// presses and peeking serpents, whose clocks run apart from the turns.
+    /// markers stay out (taking a turn back leaves the checkpoint where it is).
     /// </summary>
     public void RememberBoard(BoardMemory memory)
     {
@@ -172,16 +171,18 @@ public partial class GridManager
             for (int y = 0; y < MAX_GRID_Y; y++)
                 if (_tiles[x][y] is Tile tile) memory.Add(tile);
         for (int i = 0; i < _tileObjects.Count; i++)
-            if (_tileObjects[i] is not (CheckpointMarker or TimedAttackEnemy)) memory.Add(_tileObjects[i]);
+            if (_tileObjects[i] is not CheckpointMarker) memory.Add(_tileObjects[i]);
     }
 
-    /// <summary>Puts the board back as it was remembered, at once, whatever was moving; raises <see cref="OnBoardRestored"/>.</summary>
+    /// <summary>
+    /// Puts the board back as it was remembered, at once, whatever was moving; raises <see cref="OnBoardRestored"/>.
+    /// The fists still to come and the serpents start their clocks again, as after a restart.
+    /// </summary>
     public void RestoreBoard(BoardMemory memory)
     {
         memory.RestoreAll();
-        // The tiles forgot what stood on them; the timed enemies, left as they are, tell them again.
-        for (int i = 0; i < _tileObjects.Count; i++)
-            if (_tileObjects[i] is TimedAttackEnemy { currentTile: Tile tile } timed && timed.IsActive()) tile.currentMovingTileObject = timed;
+        ScheduleTilePressEnemiesAttacks();
+        SchedulePeekingEnemiesAttacks();
         _CorrectSwitchTilesStates();
         _CorrectTrapTriggerTilesStates();
         CorrectTrapRays(false);

@@ -10,6 +10,8 @@ public class TilePressEnemy : TimedAttackEnemy
 
     // Set once the fist has started to drop: from then on it is spent, even while its tile still stands.
     private bool _hasPressed;
+    // Set once the blow has landed on the tile: a turn remembered before then keeps the fist to come.
+    private bool _hasCrushed;
 
     public override string saveDataString => _SaveDataStringByFacing(
         TileObjectSaveIDs.TILE_PRESS_ENEMY_LEFT, TileObjectSaveIDs.TILE_PRESS_ENEMY_RIGHT,
@@ -39,6 +41,7 @@ public class TilePressEnemy : TimedAttackEnemy
     /// <summary>The fist lands: one use of its own tile is spent, which may destroy the tile.</summary>
     protected override void _HurtTargetOfAttack()
     {
+        _hasCrushed = true;
         if (_currentTile != null && _currentTile.IsActive()) _currentTile.Collapse();
     }
 
@@ -56,10 +59,21 @@ public class TilePressEnemy : TimedAttackEnemy
         _checkpointValues.active = _active && !_hasPressed && _currentTile != null && _currentTile.IsActive();
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    /// <summary>
+    /// Before every turn a fist whose blow has not landed yet is remembered as still to come, with its
+    /// tile still whole, so that taking back a move made before the blow brings the fist back to strike.
+    /// </summary>
+    public override void SaveValues(TileObjectValues values)
+    {
+        base.SaveValues(values);
+        values.active = _active && !_hasCrushed;
+    }
+
+    public override void RestoreValues(TileObjectValues values)
     {
         _hasPressed = false;
-        base.ResetValues(resetToCheckpoint);
+        _hasCrushed = false;
+        base.RestoreValues(values);
         // A fist spent at the checkpoint is out of play, not waiting unseen for its press: it keeps its picture.
         if (!_active) _SetSpriteDrawn(true);
     }

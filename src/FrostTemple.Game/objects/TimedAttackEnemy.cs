@@ -48,10 +48,10 @@ public class TimedAttackEnemy : Enemy
         base._Attack();
     }
 
-    public override void ResetValues(bool resetToCheckpoint)
+    public override void RestoreValues(TileObjectValues values)
     {
         _SetSpriteDrawn(true);
-        base.ResetValues(resetToCheckpoint);
+        base.RestoreValues(values);
         if (_hidesBeforeAttack) _SetSpriteDrawn(false);
     }
 

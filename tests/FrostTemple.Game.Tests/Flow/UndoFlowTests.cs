@@ -59,6 +59,23 @@ public class UndoFlowTests
     }
 
     [Fact]
+    public void After_an_undo_the_serpent_still_holds_its_cell_and_peeks_again()
+    {
+        using var game = new TestGame();
+        game.StartLevel(_Row().Set(3, 6, "F,SSD"));
+        var serpent = game.At<PeekingEnemy>(3, 6);
+        game.PlayMoves("R");
+        _Undo(game);
+
+        Assert.Equal((2, 5), game.Explorer().Cell());
+        Assert.True(serpent.IsActive());
+        Assert.Same(serpent, game.grid.GetTileAt(3, 6).currentMovingTileObject);
+        game.ListenToSoundEffects();
+        game.Step(PeekingEnemy.MAX_PEEK_DELAY + 1f);
+        Assert.Contains(AudioIDs.PEEKING_ENEMY_ATTACK_START, game.soundEffects);
+    }
+
+    [Fact]
     public void A_won_level_cannot_be_undone()
     {
         using var game = new TestGame();

@@ -53,6 +53,36 @@ public class UndoTests
         Assert.Equal(replay.Length, attempt.Moves);
     }
 
+    /// <summary>The shipped levels with tile presses.</summary>
+    public static TheoryData<string> ShippedWithPresses()
+    {
+        var data = new TheoryData<string>();
+        foreach (string name in CheckedLevels.Shipped())
+            if (Level.Parse(CheckedLevels.ShippedText(name), name).TilePresses.Count > 0) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedWithPresses))]
+    public void TakingBackAMoveMadeBeforeTheFistsFellBringsTheFistsBackToCrushTheirTiles(string name)
+    {
+        string text = CheckedLevels.ShippedText(name);
+        var level = Level.Parse(text, name);
+        var random = new Random(CheckedLevels.SeedOf(name));
+        using var game = new HeadlessGame();
+        game.OpenWithoutWaiting(text);
+        int actions = level.ExplorerCount > 1 ? Dir.ActionCount : 4;
+        game.PlayWithoutWaiting(Dir.Letters[random.Next(actions)]);
+        game.Play(Attempt.UndoLetter);
+
+        var start = new Attempt(level).Current;
+        var undone = game.Read();
+        Assert.Null(CheckedState.FirstDifference(undone, CheckedState.OfModel(level, start)));
+        Assert.Equal(start, game.ReadState(level));
+        game.Restart();
+        Assert.Null(CheckedState.FirstDifference(game.Read(), undone));
+    }
+
     private static void UndoBoth(HeadlessGame game, Attempt attempt, List<char> kept)
     {
         game.Play(Attempt.UndoLetter);

@@ -5,6 +5,7 @@ using game::FrostTemple.Content;
 using game::FrostTemple.Engine;
 using GameFlowManager = game::GameFlowManager;
 using GridManager = game::GridManager;
+using UndoManager = game::UndoManager;
 
 namespace FrostTemple.Levels.ModelCheck;
 
@@ -47,11 +48,23 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Opens a level text (replacing the level before) and waits until the board is at rest.</summary>
     public void Open(string levelText)
     {
+        OpenWithoutWaiting(levelText);
+        StepUntilAtRest();
+    }
+
+    /// <summary>
+    /// Opens a level text and waits only for its doors to shut, as a player quick off the mark finds
+    /// it: the tile presses are still to strike.
+    /// </summary>
+    public void OpenWithoutWaiting(string levelText)
+    {
         _world.MakeCurrent();
         _runner?.gameObject.Destroy();
         _runner = DirectLevelRunner.OpenLevelText(_world, levelText, "");
         _world.Step(Frame);
-        StepUntilAtRest();
+        var doors = GridManager.Instance.doors;
+        int maxFrames = (int)MathF.Ceiling(MaxSecondsToRest / Frame);
+        for (int f = 0; f < maxFrames && doors.Any(d => d.isMoveInProgress); f++) _world.Step(Frame);
     }
 
     /// <summary>The game screen's restart: the level back at its start, its clocks started again.</summary>
@@ -124,7 +137,7 @@ public sealed class HeadlessGame : IDisposable
         if (_runner == null || !_runner.started) return false;
         // A decided attempt rests, unless an undo of the losing move is still to be played.
         if (_runner.outcome != LevelOutcome.Playing && _runner.movesLeft == 0) return true;
-        if (_runner.movesLeft > 0 || GameFlowManager.Instance.waitingForMoveCompletion) return false;
+        if (_runner.movesLeft > 0 || GameFlowManager.Instance.waitingForMoveCompletion || UndoManager.Instance.undoPending) return false;
         return GridManager.Instance.IsBoardAtRest();
     }
 
