@@ -84,4 +84,30 @@ public class GameScreenWindowTests
             game.Abandon();
         }
     }
+
+    [XdotoolFact]
+    public void The_entrance_halls_last_level_played_with_the_keys_shows_its_pearl_and_the_end_panel_holds_it()
+    {
+        using var temp = new TempFolder();
+        var game = GameProcess.Start("--windowed", "--data-dir", temp["data"], "--level", "01_21");
+        try
+        {
+            string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            Assert.True(game.WaitForLog("Frost Temple ", _wait), game.errorsSoFar);
+            Xdotool.Run("windowfocus", "--sync", window);
+            _Expect(game, "Screen: GameView");
+            Thread.Sleep(1500);
+            // The level's two opening lines and, on a fresh save, the trap tutorial's remarks; a
+            // Return with no panel open does nothing on the board. Then the solution at a player's pace.
+            _Keys(1200, "Return", "Return", "Return", "Return", "Return", "Return", "Return");
+            _Keys(700, _KeysOf(_Solution("01", "21")));
+            _Expect(game, "Treasure shown: ");
+            _Expect(game, "Panel open: GameEndPanel with ");
+            Assert.DoesNotContain("Treasure shown: none", game.errorsSoFar, StringComparison.Ordinal);
+        }
+        finally
+        {
+            game.Abandon();
+        }
+    }
 }

@@ -143,6 +143,7 @@ public class GameEndPanel : Behaviour
         world.tweens.Value(gameObject, 0f, 1f, _SPEAKER_IMAGE_MOVE_ANIMATION_DURATION).SetDelay(_SPEAKER_IMAGE_MOVE_IN_ANIMATION_DELAY).SetEase(Ease.OutQuad)
             .OnUpdate(_handleSpeakerUpdated!).OnComplete(_handleSpeakerCompleted!);
         _PrepareNavigation();
+        Log.Message("Panel open: GameEndPanel" + (_currentTreasureImage != null ? " with " + _currentTreasureImage.gameObject.name : ""));
     }
 
     /// <summary>"In par! 19 moves", or "23 moves, par 19"; nothing for a level without a par.</summary>

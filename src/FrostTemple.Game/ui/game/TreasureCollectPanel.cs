@@ -81,6 +81,7 @@ public class TreasureCollectPanel : Behaviour
             gameObject.RectTransform().anchoredPosition = local + new Vector2(0f, _POSITION_OFFSET_Y);
         }
         gameObject.SetActive(true);
+        Log.Message("Treasure shown: " + (_currentTreasureImage?.gameObject.name ?? "none"));
         _SetAlpha(0f);
         world.tweens.Value(gameObject, 0f, 1f, _TREASURE_FADE_ANIMATION_DURATION).SetDelay(_TREASURE_FADE_IN_ANIMATION_DELAY).SetEase(Ease.OutQuad)
             .OnUpdate(_handleFadeUpdated!).OnComplete(_handleFadeInCompleted!);
