@@ -44,7 +44,7 @@ public class LevelEditorView : AnimatedView
     private int _cursorX = 7, _cursorY = 5;
     private TutorialMarker? _cursorMarker;
     private Action? _handleLevelLoaded;
-    private Popup.PopupEvent? _handleReplaceConfirmed, _handleReplaceCancelled, _handleLeaveConfirmed, _handleLeaveCancelled;
+    private Popup.PopupEvent? _handleReplaceConfirmed, _handleLeaveConfirmed;
 
     public bool unsavedChanges => _unsavedChanges;
     public string statusText => _statusText?.text ?? "";
@@ -97,9 +97,7 @@ public class LevelEditorView : AnimatedView
         }
         _handleLevelLoaded = _HandleLevelLoaded;
         _handleReplaceConfirmed = _HandleReplaceConfirmed;
-        _handleReplaceCancelled = _RemoveReplaceSubscriptions;
         _handleLeaveConfirmed = _HandleLeaveConfirmed;
-        _handleLeaveCancelled = _RemoveLeaveSubscriptions;
     }
 
     private Button? _Bind(string path, Action handler, out Text? text)
@@ -243,20 +241,11 @@ public class LevelEditorView : AnimatedView
         popup.SetConfirmPopupContent(language.GetLanguageText(TextID.EDITOR_UNSAVED_TITLE), language.GetLanguageText(TextID.EDITOR_UNSAVED_MESSAGE),
             language.GetLanguageText(TextID.EDITOR_STAY), language.GetLanguageText(TextID.EDITOR_LEAVE));
         popup.OnConfirmed += _handleLeaveConfirmed;
-        popup.OnCancelled += _handleLeaveCancelled;
         popup.Open();
-    }
-
-    private void _RemoveLeaveSubscriptions(Popup popup)
-    {
-        if (popup is not ConfirmPopup confirm) return;
-        confirm.OnConfirmed -= _handleLeaveConfirmed;
-        confirm.OnCancelled -= _handleLeaveCancelled;
     }
 
     private void _HandleLeaveConfirmed(Popup popup)
     {
-        _RemoveLeaveSubscriptions(popup);
         _unsavedChanges = false;
         ViewsManager.Instance.ShowView(ViewNames.MAIN_MENU_VIEW);
     }
@@ -574,23 +563,14 @@ public class LevelEditorView : AnimatedView
                 string.Format(System.Globalization.CultureInfo.InvariantCulture, language.GetLanguageText(TextID.EDITOR_REPLACE_MESSAGE), name),
                 language.GetLanguageText(TextID.NO), language.GetLanguageText(TextID.YES));
             popup.OnConfirmed += _handleReplaceConfirmed;
-            popup.OnCancelled += _handleReplaceCancelled;
             popup.Open();
             return;
         }
         _Save(name);
     }
 
-    private void _RemoveReplaceSubscriptions(Popup popup)
-    {
-        if (popup is not ConfirmPopup confirm) return;
-        confirm.OnConfirmed -= _handleReplaceConfirmed;
-        confirm.OnCancelled -= _handleReplaceCancelled;
-    }
-
     private void _HandleReplaceConfirmed(Popup popup)
     {
-        _RemoveReplaceSubscriptions(popup);
         _Save(_typedName);
     }
 

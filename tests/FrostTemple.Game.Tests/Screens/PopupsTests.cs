@@ -131,6 +131,22 @@ public class PopupsTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_reaches_only_whoever_asked_that_question_not_an_earlier_asker_of_the_same_popup()
+    {
+        var answers = new List<string>();
+        var first = _game.OpenPopup<ConfirmPopup>(ResourcePaths.CONFIRM_POPUP, p => p.OnConfirmed += _ => answers.Add("first yes"));
+        first.HandleConfirmButtonClicked();
+        _game.Step(0.4f);
+
+        var again = _game.OpenPopup<ConfirmPopup>(ResourcePaths.CONFIRM_POPUP, p => p.OnConfirmed += _ => answers.Add("second yes"));
+        Assert.Same(first, again);
+        again.HandleConfirmButtonClicked();
+        _game.Step(0.4f);
+
+        Assert.Equal(new[] { "first yes", "second yes" }, answers);
+    }
+
+    [Fact]
     public void Popups_open_and_close_in_a_quarter_second_of_real_time_while_the_game_is_paused()
     {
         Time.timeScale = 0f;

@@ -1,7 +1,9 @@
 /// <summary>
 /// A question with a cancel and a confirm button. The answer is raised only after the close
 /// animation, when the popup is already back in its pool, so a handler may open another popup
-/// (even of the same kind) at once. Going back is cancelling.
+/// (even of the same kind) at once. Going back is cancelling. The listeners belong to the one
+/// question they were given for: the popup forgets them as it answers, so whoever asks never has
+/// to unsubscribe and a popup taken again from its pool never answers an earlier asker.
 /// </summary>
 public class ConfirmPopup : DialogPopup
 {
@@ -66,8 +68,11 @@ public class ConfirmPopup : DialogPopup
     protected override void _HandleCloseAnimationCompleted()
     {
         base._HandleCloseAnimationCompleted();
-        if (_confirmed) OnConfirmed?.Invoke(this);
-        else OnCancelled?.Invoke(this);
+        // Forgotten before the answer goes out, so that a listener asking again at once keeps its own.
+        var answer = _confirmed ? OnConfirmed : OnCancelled;
+        OnConfirmed = null;
+        OnCancelled = null;
         _confirmed = false;
+        answer?.Invoke(this);
     }
 }

@@ -12,7 +12,7 @@ public class MainMenuView : AnimatedView
     /// <summary>The spacing of the column when fewer than all five buttons show; set by the layout.</summary>
     public float buttonsPanelSpacingLarge = 40f;
     private string _targetViewName = "";
-    private Popup.PopupEvent? _handleSelectCharacterPopupClosed, _handleRateAppCancelled, _handleRateAppConfirmed;
+    private Popup.PopupEvent? _handleSelectCharacterPopupClosed, _handleRateAppConfirmed;
     private readonly List<Selectable?> _column = new();
 
     public Button? playButton => _playButton;
@@ -36,7 +36,6 @@ public class MainMenuView : AnimatedView
         _levelEditorButton?.onClick.AddListener(HandleLevelEditorButtonClicked);
         _closeGameButton?.onClick.AddListener(HandleCloseGameButtonClicked);
         _handleSelectCharacterPopupClosed = _HandleSelectCharacterPopupClosed;
-        _handleRateAppCancelled = _HandleRateAppAnswered;
         _handleRateAppConfirmed = _HandleRateAppConfirmed;
     }
 
@@ -112,23 +111,11 @@ public class MainMenuView : AnimatedView
         var language = LanguageManager.Instance;
         popup.SetConfirmPopupContent(language.GetLanguageText(TextID.RATE_APP_POPUP_TITLE), language.GetLanguageText(TextID.RATE_APP_POPUP_MESSAGE),
             language.GetLanguageText(TextID.RATE_APP_POPUP_CANCEL), language.GetLanguageText(TextID.RATE_APP_POPUP_CONFIRM));
-        popup.OnCancelled += _handleRateAppCancelled;
         popup.OnConfirmed += _handleRateAppConfirmed;
         popup.Open();
     }
 
-    private void _HandleRateAppAnswered(Popup popup)
-    {
-        if (popup is not ConfirmPopup confirm) return;
-        confirm.OnCancelled -= _handleRateAppCancelled;
-        confirm.OnConfirmed -= _handleRateAppConfirmed;
-    }
-
-    private void _HandleRateAppConfirmed(Popup popup)
-    {
-        _HandleRateAppAnswered(popup);
-        world.platform.OpenUrl(Settings.RATE_APP_URL_ANDROID);
-    }
+    private void _HandleRateAppConfirmed(Popup popup) => world.platform.OpenUrl(Settings.RATE_APP_URL_ANDROID);
 
     public void HandlePlayButtonClicked()
     {

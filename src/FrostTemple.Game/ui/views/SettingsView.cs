@@ -14,7 +14,7 @@ public class SettingsView : AnimatedView
     private Button? _backButton;
     private Text? _backButtonText, _titleText, _versionText;
     private LanguageManager.LanguageEvent? _handleLanguageChanged;
-    private Popup.PopupEvent? _handleResetCancelled, _handleResetConfirmed;
+    private Popup.PopupEvent? _handleResetConfirmed;
     private readonly List<Selectable?> _column = new();
 
     public Button? backButton => _backButton;
@@ -45,7 +45,6 @@ public class SettingsView : AnimatedView
         _titleText = gameObject.FindChild("ShiftingPanel/TitleText")?.GetComponent<Text>();
         _versionText = gameObject.FindChild("ShiftingPanel/VersionText")?.GetComponent<Text>();
         _handleLanguageChanged = _HandleLanguageChanged;
-        _handleResetCancelled = _HandleResetTutorialsCancelled;
         _handleResetConfirmed = _HandleResetTutorialsConfirmed;
     }
 
@@ -192,23 +191,12 @@ public class SettingsView : AnimatedView
         var language = LanguageManager.Instance;
         popup.SetConfirmPopupContent(language.GetLanguageText(TextID.RESET_TUTORIALS_CONFIRM_POPUP_TITLE),
             language.GetLanguageText(TextID.RESET_TUTORIALS_CONFIRM_POPUP_MESSAGE), language.GetLanguageText(TextID.NO), language.GetLanguageText(TextID.YES));
-        popup.OnCancelled += _handleResetCancelled;
         popup.OnConfirmed += _handleResetConfirmed;
         popup.Open();
     }
 
-    private void _RemoveResetSubscriptions(Popup popup)
-    {
-        if (popup is not ConfirmPopup confirm) return;
-        confirm.OnCancelled -= _handleResetCancelled;
-        confirm.OnConfirmed -= _handleResetConfirmed;
-    }
-
-    private void _HandleResetTutorialsCancelled(Popup popup) => _RemoveResetSubscriptions(popup);
-
     private void _HandleResetTutorialsConfirmed(Popup popup)
     {
-        _RemoveResetSubscriptions(popup);
         TutorialsManager.Instance.ResetProgress();
         if (PopupsManager.Instance.GetPopupInstance(ResourcePaths.ALERT_POPUP) is not AlertPopup alert) return;
         var language = LanguageManager.Instance;

@@ -220,23 +220,9 @@ public class ViewsManager : Singleton<ViewsManager>
         string message = language.GetLanguageText(general.isMobileBuild ? TextID.CLOSE_APP_POPUP_MESSAGE_MOBILE : TextID.CLOSE_APP_POPUP_MESSAGE_NON_MOBILE);
         if (PopupsManager.Instance.GetPopupInstance(ResourcePaths.CONFIRM_POPUP) is not ConfirmPopup popup) return;
         popup.SetConfirmPopupContent(title, message, language.GetLanguageText(TextID.NO), language.GetLanguageText(TextID.YES));
-        popup.OnCancelled += _HandleCloseAppCancelled;
         popup.OnConfirmed += _HandleCloseAppConfirmed;
         popup.Open();
     }
 
-    private void _HandleCloseAppCancelled(Popup popup) => _RemoveCloseAppSubscriptions(popup);
-
-    private void _HandleCloseAppConfirmed(Popup popup)
-    {
-        _RemoveCloseAppSubscriptions(popup);
-        world.platform.Quit();
-    }
-
-    private void _RemoveCloseAppSubscriptions(Popup popup)
-    {
-        if (popup is not ConfirmPopup confirm) return;
-        confirm.OnCancelled -= _HandleCloseAppCancelled;
-        confirm.OnConfirmed -= _HandleCloseAppConfirmed;
-    }
+    private void _HandleCloseAppConfirmed(Popup popup) => world.platform.Quit();
 }
