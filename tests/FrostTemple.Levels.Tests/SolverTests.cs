@@ -147,6 +147,24 @@ public class SolverTests
         Assert.Equal(Outcome.Won, Tiny.Play(level, proven.Solution).Outcome);
     }
 
+    [Fact]
+    public void ASearchOnAnotherThreadTellsHowFarItGotAndGivesUpWhenTold()
+    {
+        var level = Level.Parse(WideBoard, "wide board");
+        var limits = SearchLimits.States(1_000_000);
+        var whole = Search.Shortest(level, limits);
+        var progress = new SearchProgress();
+        var followed = Search.Shortest(level, limits with { Progress = progress });
+        Assert.Equal(whole.SolutionText, followed.SolutionText);
+        Assert.InRange(progress.States, 1, followed.StatesExplored);
+
+        progress.Cancel();
+        var stopped = Search.Shortest(level, limits with { Progress = progress });
+        Assert.Equal(SolveStatus.Unknown, stopped.Status);
+        Assert.Empty(stopped.Solution);
+        Assert.True(stopped.StatesExplored < whole.StatesExplored, $"{stopped.StatesExplored} of {whole.StatesExplored} states");
+    }
+
     public static TheoryData<string, string[]> Boards() => new()
     {
         { "gold one step right, then the exit", new[] { "D F F F F F F F F F F F,P1 F,C F D" } },

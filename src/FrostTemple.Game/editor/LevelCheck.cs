@@ -18,6 +18,7 @@ public sealed class LevelCheck
     private readonly int _maxStates;
     private Thread? _thread;
     private volatile bool _cancelled;
+    private readonly SearchProgress _progress = new();
     private SolveResult? _answer;
     private readonly object _lock = new();
 
@@ -29,6 +30,8 @@ public sealed class LevelCheck
     /// <summary>The level this check was asked about, as text.</summary>
     public string levelText => _levelText;
     public int statesExplored { get; private set; }
+    /// <summary>How many positions the search has looked at so far, while it runs.</summary>
+    public int statesSoFar => status == Status.Running ? _progress.States : statesExplored;
 
     public LevelCheck(string levelText, int maxStates = MAX_STATES)
     {
@@ -48,7 +51,7 @@ public sealed class LevelCheck
         try
         {
             var level = RulesLevel.Parse(_levelText, "editor");
-            result = Search.Shortest(level, SearchLimits.States(_maxStates));
+            result = Search.Shortest(level, SearchLimits.States(_maxStates) with { Progress = _progress });
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or FormatException)
         {
@@ -83,5 +86,10 @@ public sealed class LevelCheck
         Poll();
     }
 
-    public void Cancel() => _cancelled = true;
+    /// <summary>Throws the answer away and stops the search soon, so an abandoned check no longer takes a core.</summary>
+    public void Cancel()
+    {
+        _cancelled = true;
+        _progress.Cancel();
+    }
 }

@@ -140,7 +140,8 @@ public class LevelEditorView : AnimatedView
         var levels = LevelsManager.Instance;
         levels.currentLevelPack = null;
         GridManager.Instance.OnLevelLoaded += _handleLevelLoaded;
-        var last = ViewsManager.Instance.currentView;
+        // By now the editor is the current view; where the player comes from is the last one.
+        var last = ViewsManager.Instance.lastView;
         if (last != null && last.gameObject.name == ViewNames.GAME_VIEW && _levelTextBeforePlay != null)
         {
             // Back from playing it: the level as it stood before Play, not as the play left it.
@@ -743,6 +744,7 @@ public class LevelEditorView : AnimatedView
         {
             _cursorMarker = ResourcesManager.Instance.GetResourceInstance(ResourcePaths.TUTORIAL_MARKER)?.GetComponent<TutorialMarker>();
             if (_cursorMarker == null) return;
+            _cursorMarker.blinkSoundOn = false;
             _cursorMarker.gameObject.SetParent(tile.gameObject.parent);
         }
         _cursorMarker.PositionAtTile(tile);
@@ -794,6 +796,7 @@ public class LevelEditorView : AnimatedView
         {
             _stepMarker = ResourcesManager.Instance.GetResourceInstance(ResourcePaths.TUTORIAL_MARKER)?.GetComponent<TutorialMarker>();
             if (_stepMarker == null) return;
+            _stepMarker.blinkSoundOn = false;
             _stepMarker.gameObject.SetParent(tile.gameObject.parent);
         }
         _stepMarker.PositionAtTile(tile);
@@ -828,7 +831,7 @@ public class LevelEditorView : AnimatedView
         switch (_levelCheck.status)
         {
             case LevelCheck.Status.Running:
-                _statusText.SetText(string.Format(culture, language.GetLanguageText(TextID.EDITOR_CHECKING), LevelCheck.MAX_STATES));
+                _statusText.SetText(string.Format(culture, language.GetLanguageText(TextID.EDITOR_CHECKING), _levelCheck.statesSoFar, LevelCheck.MAX_STATES));
                 break;
             case LevelCheck.Status.Solvable:
                 // The moves follow the count, one letter each (R, L, U, D; X changes the explorer).

@@ -13,6 +13,11 @@ public class TutorialMarker : Behaviour
     private Action? _playBlinkSound;
 
     public Tile? tile => _tile;
+    /// <summary>
+    /// Whether the blink is heard. The editor's markers are silent: there the player moves them
+    /// on purpose, and a chime with every blink would ring on for as long as one is shown.
+    /// </summary>
+    public bool blinkSoundOn { get; set; } = true;
 
     /// <summary>How far below the tile's top face the marker sits; a value of its resource.</summary>
     public void SetResourceValues(float defaultTopFaceOffset) => _defaultTopFaceOffset = defaultTopFaceOffset;
@@ -40,6 +45,8 @@ public class TutorialMarker : Behaviour
     {
         CancelInvoke();
         _tile = null;
+        // Markers are pooled: the next one handed out rings again.
+        blinkSoundOn = true;
         ResourcesManager.Instance.RemoveResourceInstance(gameObject);
     }
 
@@ -58,6 +65,7 @@ public class TutorialMarker : Behaviour
 
     private void _PlayBlinkSound()
     {
+        if (!blinkSoundOn) return;
         if (AudioManager.Exists) AudioManager.Instance.PlaySoundEffect(AudioIDs.TUTORIAL_MARKER_BLINK);
         if (_nestedParticleSystem != null && _nestedParticleSystem.duration > 0f) Invoke(_playBlinkSound!, _nestedParticleSystem.duration);
     }

@@ -27,6 +27,31 @@ public sealed record SearchLimits(int MaxStates = 4_000_000, double MaxSeconds =
     /// cannot turn a solved level into an unknown one.
     /// </summary>
     public static SearchLimits States(int maxStates) => new(maxStates, double.PositiveInfinity);
+
+    /// <summary>Where a search on another thread tells how far it has got, and can be told to stop.</summary>
+    public SearchProgress? Progress { get; init; }
+}
+
+/// <summary>
+/// Shared between a search and whoever waits for it: the states stored so far, updated now and
+/// then, and a request to give up early (the search then answers <see cref="SolveStatus.Unknown"/>).
+/// </summary>
+public sealed class SearchProgress
+{
+    private int _states;
+    private volatile bool _cancelled;
+
+    public int States => Volatile.Read(ref _states);
+    public bool Cancelled => _cancelled;
+
+    public void Cancel() => _cancelled = true;
+
+    /// <summary>Called by the search; true when it should stop.</summary>
+    internal bool Report(int states)
+    {
+        Volatile.Write(ref _states, states);
+        return _cancelled;
+    }
 }
 
 /// <summary>Searches the states of an attempt for a win: breadth-first for a shortest solution, or best-first within a bound for big levels.</summary>
@@ -134,6 +159,7 @@ public static class Search
         Push(open, h0, 0);
         int actions = ActionCount(level);
         var successors = new Successors();
+        int expanded = 0;
         for (int f = h0; f < open.Count; f++)
         {
             var bucket = open[f];
@@ -147,6 +173,8 @@ public static class Search
                 if (store[i].Outcome == Outcome.Won)
                     return new SolveResult(SolveStatus.Solved, store.PathTo(i), store.Count, clock.Elapsed, true);
                 if (store.Count > limits.MaxStates || ((i & 0xFFF) == 0 && clock.Elapsed.TotalSeconds > limits.MaxSeconds))
+                    return new SolveResult(SolveStatus.Unknown, Array.Empty<int>(), store.Count, clock.Elapsed, false);
+                if ((++expanded & 0xFF) == 0 && limits.Progress is { } progress && progress.Report(store.Count))
                     return new SolveResult(SolveStatus.Unknown, Array.Empty<int>(), store.Count, clock.Elapsed, false);
                 successors.Generate(level, store[i], actions, store);
                 for (int k = 0; k < successors.Count; k++)

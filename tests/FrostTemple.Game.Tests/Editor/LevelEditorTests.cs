@@ -324,6 +324,29 @@ public class LevelEditorTests : IDisposable
         _game.StepUntil(() => !ViewsManager.Instance.viewChangeRunning && ViewsManager.Instance.currentView!.gameObject.name == ViewNames.MAIN_MENU_VIEW, 5f);
     }
 
+    [Fact]
+    public void A_level_won_from_the_editor_comes_back_to_the_editor_and_leaves_the_packs_and_their_par_as_they_were()
+    {
+        var editor = _OpenEditor();
+        _PlacePlayableLevel(editor);
+        string level = GridManager.Instance.GetLevelText();
+        string Save() => _game.files.FileExists(TestGame.DATA_PATH + "/Saves/PlayerPrefs.save") ? _game.files.ReadAllText(TestGame.DATA_PATH + "/Saves/PlayerPrefs.save") : "";
+        var packsBefore = LevelsManager.Instance.levelPacks.Select(p => p.completedLevelsAmount).ToList();
+
+        editor.HandlePlayButtonClicked();
+        _game.SettleScreens();
+        var view = _game.GameView();
+        Assert.Same(view, ViewsManager.Instance.currentView);
+        _game.TapMoves("RRRRRRRRRR");
+        _game.SettleScreens();
+
+        Assert.Equal(ViewNames.LEVEL_EDITOR_VIEW, ViewsManager.Instance.currentView!.gameObject.name);
+        Assert.Equal(level, GridManager.Instance.GetLevelText());
+        Assert.Equal(packsBefore, LevelsManager.Instance.levelPacks.Select(p => p.completedLevelsAmount).ToList());
+        Assert.DoesNotContain("BestMoves", Save());
+        Assert.DoesNotContain("Completed_", Save());
+    }
+
     /// <summary>An explorer on the entrance's path, two strong tiles and a coin, and the exit beyond.</summary>
     private static void _PlacePlayableLevel(LevelEditorView editor)
     {
@@ -441,5 +464,30 @@ public class LevelEditorTests : IDisposable
         Press(Key.Enter);
         Press(Key.Left);
         Assert.Equal(level, GridManager.Instance.GetLevelText());
+    }
+    [Fact]
+    public void The_editor_cursor_and_solution_steps_show_their_cell_without_a_chime_that_rings_on()
+    {
+        var editor = _OpenEditor();
+        _PlacePlayableLevel(editor);
+        var audio = (SilentAudioOutput)_game.world.audio;
+        int Chimes() => audio.oneShots.Count(s => s.clip == AudioIDs.TUTORIAL_MARKER_BLINK);
+        int before = Chimes();
+        editor.StartBoardCursor();
+        editor.MoveBoardCursor(FrostTemple.Rules.Model.Dir.R);
+        _game.Step(3f);
+        Assert.NotNull(editor.boardCursorTile);
+        editor.HandleCheckButtonClicked();
+        editor.levelCheck!.Wait();
+        editor.HandleStepButtonClicked();
+        editor.HandleStepButtonClicked();
+        _game.Step(3f);
+        Assert.NotNull(editor.stepMarkerTile);
+        Assert.Equal(before, Chimes());
+
+        // The markers go back to the pool; the next one handed out (a tutorial's) rings as before.
+        editor.EndStepping();
+        var marker = ResourcesManager.Instance.GetResourceInstance(ResourcePaths.TUTORIAL_MARKER)!.GetComponent<TutorialMarker>()!;
+        Assert.True(marker.blinkSoundOn);
     }
 }

@@ -195,4 +195,19 @@ public class PopupsTests : IDisposable
         _game.Step(0.4f);
         Assert.Equal(new[] { "yes" }, answers);
     }
+    [Fact]
+    public void The_explorer_choice_ignores_escape_until_an_explorer_is_picked_and_then_closes_with_it()
+    {
+        var choice = _game.OpenPopup<SelectCharacterPopup>(ResourcePaths.SELECT_CHARACTER_POPUP, p => p.SetSelectCharacterPopupContent());
+        Assert.False(PreferencesManager.Instance.hasPickedPrimaryPlayerVariant);
+        _game.Tap(Key.Escape);
+        _game.Step(0.5f);
+        Assert.Same(choice, popups.topmostPopup);
+
+        _game.Tap(Key.Enter);
+        Assert.True(PreferencesManager.Instance.hasPickedPrimaryPlayerVariant);
+        _game.Tap(Key.Escape);
+        _game.Step(0.5f);
+        Assert.Null(popups.topmostPopup);
+    }
 }

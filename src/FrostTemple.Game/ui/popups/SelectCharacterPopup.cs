@@ -84,8 +84,8 @@ public class SelectCharacterPopup : Popup
         Close();
     }
 
-    /// <summary>The choice must be made: going back does nothing here.</summary>
-    public override void GoBack() { }
+    /// <summary>Until the choice is made going back does nothing; after it, it closes the popup as Done does.</summary>
+    public override void GoBack() => HandleDoneButtonClicked();
 
     private void _RemoveSubscriptions()
     {
