@@ -68,6 +68,7 @@ public static class BoardScene
         var weatherSystem = weather.AddComponent<ParticleSystem>();
         var dresser = new GameObject(world, nameof(BoardDresser));
         dresser.AddComponent<BoardDresser>().SetSceneValues(background, seaRenderer, weatherSystem);
+        new GameObject(world, nameof(BoardSightLines)).AddComponent<BoardSightLines>();
     }
 
     private static GameObject _Child(World world, GameObject parent, string name)
