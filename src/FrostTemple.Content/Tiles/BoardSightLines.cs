@@ -202,7 +202,8 @@ public class BoardSightLines : Behaviour
             {
                 if (x == gridX && y == gridY || !grid.HasTileAt(x, y)) continue;
                 var tile = grid.GetTileAt(x, y);
-                if (tile is EmptyTile or ObstacleTile || !tile.IsActive() || tile.spriteRenderer is not SpriteRenderer behind) continue;
+                // A doorway lies at the board's back edge, where only the door that closes it stands in front.
+                if (tile is EmptyTile or ObstacleTile or DoorwayTile || !tile.IsActive() || tile.spriteRenderer is not SpriteRenderer behind) continue;
                 // Under a creature of its own (a tentacle, a piece of the squid) a tile is out of play while the creature lives.
                 if (tile.currentMovingTileObject is TileObject standing && standing.IsActive() && IsTall(standing)) continue;
                 if (behind.sortingOrder >= front.sortingOrder) continue;
