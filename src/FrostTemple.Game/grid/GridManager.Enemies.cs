@@ -187,8 +187,9 @@ public partial class GridManager
     }
 
     /// <summary>
-    /// Each serpent peeks at its own moment of one round (a running sum of 10 to 15 s gaps, shared
-    /// out at random), and again every whole round.
+    /// Each serpent still in play peeks at its own moment of one round (a running sum of 10 to 15 s
+    /// gaps, shared out at random), and again every whole round. One a trap shot has killed stays
+    /// gone: a turn taken back or a reset to a checkpoint after its death starts no peek of it.
     /// </summary>
     public void SchedulePeekingEnemiesAttacks()
     {
@@ -196,12 +197,14 @@ public partial class GridManager
         float sum = 0f;
         for (int i = 0; i < _peekingEnemies.Count; i++)
         {
+            if (!_peekingEnemies[i].IsActive()) continue;
             sum += world.random.Range(PeekingEnemy.MIN_PEEK_DELAY, PeekingEnemy.MAX_PEEK_DELAY);
             _peekDelays.Add(sum);
         }
         float repeatDelay = sum;
         for (int i = 0; i < _peekingEnemies.Count; i++)
         {
+            if (!_peekingEnemies[i].IsActive()) continue;
             int pick = world.random.Range(0, _peekDelays.Count);
             _peekingEnemies[i].ScheduleInitialAttack(_peekDelays[pick], repeatDelay);
             _peekDelays.RemoveAt(pick);

@@ -75,6 +75,54 @@ public class UndoFlowTests
         Assert.Contains(AudioIDs.PEEKING_ENEMY_ATTACK_START, game.soundEffects);
     }
 
+    [Theory]
+    [InlineData("on the floor", "F,SSU")]
+    [InlineData("in the water", ".,SSU")]
+    public void A_serpent_struck_by_a_trap_shot_is_back_in_its_cell_after_the_shot_is_undone(string where, string serpentCell)
+    {
+        _ = where;
+        using var game = new TestGame();
+        // Stepping off the trigger fires the launcher along row 6, where the serpent waits.
+        game.StartLevel(new LevelText().Set(4, 3, "T1,P1").Set(13, 6, ":,t1").Set(8, 6, serpentCell));
+        var serpent = game.At<PeekingEnemy>(8, 6);
+        var launcher = game.grid.trapLaunchers[0];
+        var killed = new List<Enemy>();
+        GameFlowManager.Instance.OnEnemyKilledByTrap += killed.Add;
+        game.PlayMoves("U");
+        Assert.Equal(new Enemy[] { serpent }, killed);
+        game.StepUntil(() => GridManager.Instance.IsBoardAtRest(), maxSeconds: 5f);
+
+        Assert.True(UndoManager.Instance.Undo());
+        game.StepUntil(() => UndoManager.Instance.turnsToTakeBack == 0, maxSeconds: 5f);
+
+        Assert.Equal((4, 3), game.Explorer().Cell());
+        Assert.True(serpent.IsActive());
+        Assert.Same(serpent, game.grid.GetTileAt(8, 6).currentMovingTileObject);
+        Assert.False(launcher.hasFired);
+        Assert.True(game.grid.GetTileAt(4, 3).IsActive());
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_serpent_killed_by_a_trap_shot_stays_gone_and_silent_after_a_later_move_is_undone()
+    {
+        using var game = new TestGame();
+        game.StartLevel(new LevelText().Set(4, 3, "T1,P1").Set(13, 6, ":,t1").Set(8, 6, ".,SSU"));
+        var serpent = game.At<PeekingEnemy>(8, 6);
+        game.PlayMoves("UR");
+        _Undo(game);
+        game.ListenToSoundEffects();
+        // Three whole rounds of peeks of a serpent still in play.
+        game.Step(3 * PeekingEnemy.MAX_PEEK_DELAY);
+
+        Assert.Equal((4, 4), game.Explorer().Cell());
+        Assert.False(serpent.IsActive());
+        Assert.False(serpent.gameObject.activeSelf);
+        Assert.Null(game.grid.GetTileAt(8, 6).currentMovingTileObject);
+        Assert.DoesNotContain(AudioIDs.PEEKING_ENEMY_ATTACK_START, game.soundEffects);
+        Assert.DoesNotContain(AudioIDs.PEEKING_ENEMY_ATTACK_END, game.soundEffects);
+    }
+
     [Fact]
     public void A_won_level_cannot_be_undone()
     {
