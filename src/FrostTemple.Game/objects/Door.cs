@@ -1,10 +1,14 @@
 /// <summary>
 /// The panel that closes a doorway: it slides one cell between the doorway tile and the cell in
 /// front of it. On the doorway it is out of play and invisible; it fades in as it slides out.
+/// A door that cannot shut (something stands in front of its doorway) comes back and holds the
+/// doorway shut where it stands, in view, until it is asked to open.
 /// </summary>
 public class Door : MovingTileObject
 {
     private bool _hasQueuedSlide;
+    // The slide in progress meets something and comes back where it started.
+    private bool _bumping;
     private int _queuedSlideX;
     private int _queuedSlideY;
 
@@ -23,12 +27,14 @@ public class Door : MovingTileObject
 
     protected override void _StartMoveAnimation()
     {
+        _bumping = false;
         _ChooseMoveSound();
         base._StartMoveAnimation();
     }
 
     protected override void _StartCollideMoveAnimation()
     {
+        _bumping = true;
         _ChooseMoveSound();
         base._StartCollideMoveAnimation();
     }
@@ -42,9 +48,20 @@ public class Door : MovingTileObject
     {
         base._HandleCollideMoveAnimationCompleted();
         _SnapToPrevTileMove();
+        _bumping = false;
     }
 
-    public override void LandOnDoorwayTile(Tile tile) => DeactivateTileObject(true);
+    /// <summary>Slid into its doorway, the door has opened it; back from a closing it could not make, it holds it shut.</summary>
+    public override void LandOnDoorwayTile(Tile tile)
+    {
+        if (!_bumping)
+        {
+            DeactivateTileObject(true);
+            return;
+        }
+        _SetAlpha(1f);
+        _FinishMove(false);
+    }
 
     /// <summary>
     /// Slides one cell. A door asked to slide while it is still sliding (the exit opening while it
@@ -59,6 +76,17 @@ public class Door : MovingTileObject
             _queuedSlideY = directionY;
             return;
         }
+        _SlideNow(directionX, directionY);
+    }
+
+    private void _SlideNow(int directionX, int directionY)
+    {
+        // Holding its doorway shut, the door opens where it stands: it goes out of play there.
+        if (_active && _currentTile is DoorwayTile doorway && !GridManager.IsInsideGrid(doorway.gridX + directionX, doorway.gridY + directionY))
+        {
+            DeactivateTileObject(true);
+            return;
+        }
         Move(directionX, directionY);
     }
 
@@ -66,18 +94,53 @@ public class Door : MovingTileObject
     {
         if (!_hasQueuedSlide) return;
         _hasQueuedSlide = false;
-        Move(_queuedSlideX, _queuedSlideY);
+        _SlideNow(_queuedSlideX, _queuedSlideY);
+    }
+
+    /// <summary>
+    /// A door caught sliding is remembered where it comes to rest (after the slide queued behind, if
+    /// any): a turn taken back shows the doorway shut or open as it was becoming, never a door left
+    /// part-way.
+    /// </summary>
+    public override void SaveValues(TileObjectValues values)
+    {
+        base.SaveValues(values);
+        if (!isMoveInProgress || _prevTileMove == null || _endTileMove == null) return;
+        // A bump comes back and stays in play, in its doorway too (holding it shut).
+        var rest = _bumping ? _prevTileMove : _endTileMove;
+        bool active = _bumping || rest is not DoorwayTile;
+        if (_hasQueuedSlide)
+        {
+            values.orientationX = _queuedSlideX;
+            values.orientationY = _queuedSlideY;
+            int x = rest.gridX + _queuedSlideX, y = rest.gridY + _queuedSlideY;
+            if (!GridManager.IsInsideGrid(x, y))
+            {
+                active = false;
+            }
+            else
+            {
+                rest = GridManager.Instance.GetTileAt(x, y);
+                active = rest is not DoorwayTile;
+            }
+        }
+        values.tile = rest;
+        values.active = active;
     }
 
     public override void RestoreValues(TileObjectValues values)
     {
         _hasQueuedSlide = false;
+        _bumping = false;
         base.RestoreValues(values);
+        // In play on its doorway: holding it shut (or, at a level's start, about to slide out, which fades it in from nothing).
+        if (_active && _currentTile is DoorwayTile) _SetAlpha(1f);
     }
 
     public override void Remove()
     {
         _hasQueuedSlide = false;
+        _bumping = false;
         base.Remove();
     }
 }

@@ -123,6 +123,50 @@ public class UndoFlowTests
         Assert.DoesNotContain(AudioIDs.PEEKING_ENEMY_ATTACK_END, game.soundEffects);
     }
 
+    [Theory]
+    // A step made at once, while both doors still slide shut, taken back: both doors shut.
+    [InlineData("R", 1, 13, true)]
+    // The first step takes the only gold, so the closing exit is asked to open; the second step,
+    // made while it still slides, taken back: the exit stands open.
+    [InlineData("RR", 1, 14, false)]
+    // Both steps taken back: the board before the gold, the exit shut.
+    [InlineData("RR", 2, 13, true)]
+    public void A_move_made_while_the_doors_slide_taken_back_leaves_each_door_shut_or_open_never_part_way(
+        string moves, int undos, int exitX, bool exitShut)
+    {
+        var exitCell = (x: exitX, y: 5);
+        using var game = new TestGame();
+        game.StartLevel(new LevelText(":").Row(0, 5, "D F F,P1 F,C F F").Row(13, 5, "F D"));
+        var entrance = game.grid.doors[0];
+        var exit = game.grid.doors[1];
+        Assert.True(entrance.isMoveInProgress && exit.isMoveInProgress);
+        game.Runner().PlayMoves(moves);
+        game.StepUntil(() => UndoManager.Instance.turnsToTakeBack == moves.Length && !GameFlowManager.Instance.waitingForMoveCompletion);
+        Assert.True(exit.isMoveInProgress, "the moves were made after the exit had come to rest");
+
+        // Each undo waits for the board to rest, the doors included, and then takes its turn back.
+        for (int i = 0; i < undos; i++)
+        {
+            Assert.True(UndoManager.Instance.Undo());
+            game.StepUntil(() => !UndoManager.Instance.undoPending);
+        }
+        Assert.Equal(moves.Length - undos, UndoManager.Instance.turnsToTakeBack);
+
+        Assert.Equal((1, 5), entrance.Cell());
+        Assert.True(entrance.IsActive());
+        Assert.Equal(1f, entrance.spriteRenderer!.alpha);
+        Assert.Same(entrance, game.grid.GetTileAt(1, 5).currentMovingTileObject);
+        Assert.Equal(exitCell, exit.Cell());
+        Assert.Equal(exitShut, exit.IsActive());
+        Assert.Equal(exitShut, exit.gameObject.activeSelf);
+        Assert.Equal(exitShut ? exit : null, game.grid.GetTileAt(exitCell.x, exitCell.y).currentMovingTileObject);
+        if (exitShut) Assert.Equal(1f, exit.spriteRenderer!.alpha);
+        // Nothing is left sliding afterwards either.
+        game.Step(1.5f);
+        Assert.Equal((1, 5), entrance.Cell());
+        Assert.Equal(exitCell, exit.Cell());
+    }
+
     [Fact]
     public void A_won_level_cannot_be_undone()
     {

@@ -147,7 +147,8 @@ public static class GameSnapshot
 
     /// <summary>
     /// A closed door stands in front of its doorway, facing into the room; an open one has slid back
-    /// onto the doorway, facing out, so the cell it closes is one step back from there.
+    /// onto the doorway, facing out, so the cell it closes is one step back from there. A door that
+    /// could not shut held its doorway itself and, opened, left play there still facing the room.
     /// </summary>
     private static List<DoorSnapshot> Doors(GridManager grid)
     {
@@ -155,8 +156,10 @@ public static class GameSnapshot
         foreach (Door d in grid.doors)
         {
             var tile = d.currentTile!;
+            int backX = tile.gridX - d.currentOrientationX, backY = tile.gridY - d.currentOrientationY;
             if (d.IsActive()) doors.Add(new DoorSnapshot(tile.gridX, tile.gridY, true));
-            else doors.Add(new DoorSnapshot(tile.gridX - d.currentOrientationX, tile.gridY - d.currentOrientationY, false));
+            else if (!GridManager.IsInsideGrid(backX, backY)) doors.Add(new DoorSnapshot(tile.gridX, tile.gridY, false));
+            else doors.Add(new DoorSnapshot(backX, backY, false));
         }
         return doors;
     }
