@@ -161,6 +161,9 @@ public static class TextID
     public const string PLAYERS_AMOUNT_ = "PLAYERS_AMOUNT_";
     public const string PACK_NAME_ = "PACK_NAME_";
     public const string HINT_ = "HINT_";
+    /// <summary>A key's name in words, by its name in capitals ("KEY_SPACE"); see <see cref="ControlNames"/>.</summary>
+    public const string KEY_ = "KEY_";
+    public const string PAD_BUTTON_ = "PAD_BUTTON_";
     public const string LEVEL_DIALOGUE_ = "LEVEL_DIALOGUE_";
     public const string LEVEL_END_DIALOGUE_ = "LEVEL_END_DIALOGUE_";
     public const string LEVEL_END_DIALOGUE_1_PLAYER_ = "LEVEL_END_DIALOGUE_1_PLAYER_";

@@ -143,6 +143,24 @@ public class LanguageTableTests
     }
 
     [Fact]
+    public void Every_key_and_pad_button_named_in_words_has_its_name_in_both_tables()
+    {
+        var (english, dutch, _) = _Both();
+        var needed = Enum.GetValues<Key>().Where(k => k != Key.None && ControlNames.SymbolOf(k) == null)
+            .Select(k => TextID.KEY_ + k.ToString().ToUpperInvariant())
+            .Concat(Enum.GetValues<GamepadButton>().Where(b => ControlNames.ButtonSymbolOf(b) == null)
+                .Select(b => TextID.PAD_BUTTON_ + b.ToString().ToUpperInvariant()))
+            .ToList();
+
+        Assert.Contains(TextID.KEY_ + "SPACE", needed);
+        foreach (var table in new[] { english, dutch })
+        {
+            var ids = table.Select(e => e.id).ToHashSet();
+            Assert.Empty(needed.Where(id => !ids.Contains(id)));
+        }
+    }
+
+    [Fact]
     public void The_dutch_texts_keep_their_accents()
     {
         var (_, dutch, _) = _Both();

@@ -173,4 +173,23 @@ public class GameScreenHudTests : IDisposable
             _game.Step(0.5f);
         }
     }
+
+    [Theory]
+    [InlineData("English", "Space", "Up")]
+    [InlineData("Dutch", "Spatie", "Pijl omhoog")]
+    public void The_hud_names_the_keys_in_force_in_the_players_language(string language, string restartKey, string undoKey)
+    {
+        _game.world.MakeCurrent();
+        LanguageManager.Instance.SetCurrentLanguage(language, true);
+        var controls = ControlsManager.Instance;
+        controls.RebindKey(controls.Find(ActionMapIDs.GAME, "Restart")!, 0, Key.Space);
+        var view = _game.OpenLevelOnGameScreen("01_02");
+        string KeyOf(string button) => view.gameObject.FindChild("Layer2/" + button + "/Key")!.GetComponent<Text>()!.text;
+
+        Assert.Equal(restartKey, KeyOf("RestartButton"));
+        Assert.Equal("Z", KeyOf("UndoButton"));
+        // Rebound while the level shows, the caption follows at once.
+        controls.RebindKey(controls.Find(ActionMapIDs.GAME, "Undo")!, 0, Key.Up);
+        Assert.Equal(undoKey, KeyOf("UndoButton"));
+    }
 }

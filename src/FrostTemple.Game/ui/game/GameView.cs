@@ -154,7 +154,7 @@ public class GameView : AnimatedView
         foreach (var (button, control) in _KEY_LABELS)
             if (gameObject.FindChild(button + "/Key")?.GetComponent<Text>() is Text label
                 && ControlsManager.Instance.Find(ActionMapIDs.GAME, control) is { } bound)
-                label.text = bound.keys.Count > 0 ? bound.keys[0].ToString() : "";
+                label.text = bound.keys.Count > 0 ? ControlNames.KeyName(bound.keys[0]) : "";
     }
 
     /// <summary>The moves of this attempt, beside the level's par when the level has one.</summary>
