@@ -57,8 +57,10 @@ public static class MenuPopupResources
     }
 
     /// <summary>
-    /// Two columns of rows, one row per action as shipped: its name, a button with its keys and one
-    /// with its pad buttons; a line that says what to do; Defaults and OK at the bottom.
+    /// Two columns of rows, one row per action as shipped: its name, a button for each of its keys
+    /// (sharing the keys' part of the row) and one for each of its pad buttons; a line that says what
+    /// to do; Defaults and OK at the bottom. A swap only ever trades one key for another, so each row
+    /// keeps as many keys and buttons as it was shipped with.
     /// </summary>
     private static GameObject _Controls(World world)
     {
@@ -71,9 +73,9 @@ public static class MenuPopupResources
         {
             float x = i < perColumn ? -330f : 330f, y = 262f - (i % perColumn) * 86f;
             var row = UiKit.Box(content, ControlsPopup.RowPath(controls[i])["ContentPanel/".Length..], new Vector2(x, y), new Vector2(640, 80));
-            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-208, 0), new Vector2(224, 80)), 28f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
-            UiKit.Button(row, "KeysButton", new Vector2(30, 0), new Vector2(240, 80), 24f);
-            UiKit.Button(row, "PadButton", new Vector2(238, 0), new Vector2(164, 80), 24f);
+            UiKit.MakeLabel(UiKit.Box(row, "Label", new Vector2(-220, 0), new Vector2(200, 80)), 28f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
+            _SlotButtons(row, ControlsPopup.KEY_BUTTON, controls[i].defaultKeys.Length, -114f, 220f, 22f);
+            _SlotButtons(row, ControlsPopup.PAD_BUTTON, controls[i].defaultButtons.Length, 226f, 320f, 20f);
         }
         var hint = UiKit.Box(root, "HintText", new Vector2(0, -324), new Vector2(1240, 44));
         UiKit.MakeLabel(hint, 32f, UiKit.TEXT_DARK, TextAnchor.MiddleCenter, shadow: false);
@@ -81,5 +83,14 @@ public static class MenuPopupResources
         UiKit.Button(buttons, "DefaultsButton", new Vector2(-200, 0), new Vector2(360, 100));
         UiKit.Button(buttons, "CloseButton", new Vector2(200, 0), new Vector2(360, 100));
         return root;
+    }
+
+    /// <summary>Buttons named "{name}0", "{name}1", … side by side, sharing the row from <paramref name="left"/> to <paramref name="right"/>.</summary>
+    private static void _SlotButtons(GameObject row, string name, int count, float left, float right, float fontSize)
+    {
+        const float gap = 6f;
+        float width = (right - left - gap * (count - 1)) / Math.Max(1, count);
+        for (int slot = 0; slot < count; slot++)
+            UiKit.Button(row, name + slot, new Vector2(left + width / 2f + slot * (width + gap), 0), new Vector2(width, 80), fontSize);
     }
 }

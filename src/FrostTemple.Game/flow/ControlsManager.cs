@@ -72,7 +72,8 @@ public class ControlsManager : Singleton<ControlsManager>
     /// <summary>
     /// Binds <paramref name="key"/> to the control in place of its key at <paramref name="slot"/>
     /// (a slot past the last adds a key). The control of the same map that had the key takes the
-    /// replaced one instead, or loses it when nothing was replaced. Returns that control, or null.
+    /// replaced one instead, or loses it when nothing was replaced; a key the control itself has in
+    /// another slot trades places with the replaced one. Returns the other control that changed, or null.
     /// </summary>
     public BoundControl? RebindKey(BoundControl control, int slot, Key key)
         => _Rebind(control, slot, key, c => c.keys, Key.None);
@@ -91,7 +92,16 @@ public class ControlsManager : Singleton<ControlsManager>
     private BoundControl? _Rebind<T>(BoundControl control, int slot, T value, Func<BoundControl, List<T>> listOf, T none) where T : struct, Enum
     {
         var list = listOf(control);
-        if (list.Contains(value)) return null;
+        int own = list.IndexOf(value);
+        if (own >= 0)
+        {
+            // A key the control already has in another place changes place with the one picked.
+            if (own == slot || slot >= list.Count) return null;
+            (list[own], list[slot]) = (list[slot], list[own]);
+            _Save();
+            _Apply();
+            return null;
+        }
         T replaced = slot < list.Count ? list[slot] : none;
         if (slot < list.Count) list[slot] = value;
         else list.Add(value);

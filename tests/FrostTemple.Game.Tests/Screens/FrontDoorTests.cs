@@ -244,8 +244,15 @@ public class FrontDoorTests : IDisposable
         Assert.Equal("BackButton", _game.selected()!.name);
     }
 
-    private static string _Keys(ControlsPopup popup, string map, string name) =>
-        popup.gameObject.FindChild(ControlsPopup.RowPath(ControlsManager.Instance.Find(map, name)!) + "/KeysButton/Graphic/Text")!.GetComponent<Text>()!.text;
+    /// <summary>What the row shows of its keys, one button each, read left to right.</summary>
+    private static string _Keys(ControlsPopup popup, string map, string name)
+    {
+        var control = ControlsManager.Instance.Find(map, name)!;
+        var shown = new List<string>();
+        for (int i = 0; popup.gameObject.FindChild(ControlsPopup.KeyButtonPath(control, i) + "/Graphic/Text") is { } text; i++)
+            shown.Add(text.GetComponent<Text>()!.text);
+        return string.Join(", ", shown);
+    }
 
     private static List<Key> _BoundKeys(string map, string name) => ControlsManager.Instance.Find(map, name)!.keys;
 
@@ -291,8 +298,9 @@ public class FrontDoorTests : IDisposable
         Assert.False(popup.waiting);
         Assert.Equal(new[] { Key.Enter, Key.A, Key.Q }, _BoundKeys(ActionMapIDs.GAME, "MoveLeft"));
 
-        // The pad button of move right, across its row: the Y button, taken from the explorer change.
+        // The pad button of move right, across its row past its second key: the Y button, taken from the explorer change.
         _game.Tap(Key.Down);
+        _game.Tap(Key.Right);
         _game.Tap(Key.Right);
         _game.Tap(Key.Enter);
         _Press(GamepadButton.Y);
@@ -317,6 +325,92 @@ public class FrontDoorTests : IDisposable
         _Restart();
         Assert.Equal(new[] { Key.Right, Key.D }, _BoundKeys(ActionMapIDs.GAME, "MoveRight"));
         Assert.Equal(new[] { GamepadButton.DPadRight }, ControlsManager.Instance.Find(ActionMapIDs.GAME, "MoveRight")!.buttons);
+    }
+
+    private ControlsPopup _OpenControlsPopup()
+    {
+        _OpenSettings();
+        _View<SettingsView>().HandleControlsButtonClicked();
+        _game.Step(0.4f);
+        return Assert.IsType<ControlsPopup>(PopupsManager.Instance.topmostPopup);
+    }
+
+    private GameObject _KeyButton(ControlsPopup popup, string map, string name, int index)
+        => popup.gameObject.FindChild(ControlsPopup.KeyButtonPath(ControlsManager.Instance.Find(map, name)!, index))!;
+
+    [Fact]
+    public void Every_key_of_a_row_is_picked_and_rebound_on_its_own_with_the_keys_or_the_mouse_and_a_taken_key_swaps()
+    {
+        var popup = _OpenControlsPopup();
+        string game = ActionMapIDs.GAME;
+
+        // The keys: down to undo, across to its second key, Backspace, which U replaces; Z stays.
+        for (int i = 0; i < 6; i++) _game.Tap(Key.Down);
+        _game.Tap(Key.Right);
+        Assert.Same(_KeyButton(popup, game, "Undo", 1), _game.selected());
+        _game.Tap(Key.Enter);
+        Assert.Equal("Z, …", _Keys(popup, game, "Undo"));
+        _game.Tap(Key.U);
+        Assert.Equal(new[] { Key.Z, Key.U }, _BoundKeys(game, "Undo"));
+        // The same second key again, now with restart's R: restart takes U in exchange.
+        _game.Tap(Key.Enter);
+        _game.Tap(Key.R);
+        Assert.Equal(new[] { Key.Z, Key.R }, _BoundKeys(game, "Undo"));
+        Assert.Equal(new[] { Key.U }, _BoundKeys(game, "Restart"));
+
+        // The mouse: move left's third key, Q, becomes E; then move down's second key, S, takes A from
+        // move left, which gets S in the same place.
+        _game.Click(_KeyButton(popup, game, "MoveLeft", 2));
+        Assert.True(popup.waiting);
+        _game.Tap(Key.E);
+        Assert.Equal(new[] { Key.Left, Key.A, Key.E }, _BoundKeys(game, "MoveLeft"));
+        _game.Click(_KeyButton(popup, game, "MoveDown", 1));
+        _game.Tap(Key.A);
+        Assert.Equal(new[] { Key.Down, Key.A }, _BoundKeys(game, "MoveDown"));
+        Assert.Equal(new[] { Key.Left, Key.S, Key.E }, _BoundKeys(game, "MoveLeft"));
+        Assert.Equal("Left, S, E", _Keys(popup, game, "MoveLeft"));
+        // A key the row already has elsewhere trades places with the one picked.
+        _game.Click(_KeyButton(popup, game, "MoveUp", 0));
+        _game.Tap(Key.W);
+        Assert.Equal(new[] { Key.W, Key.Up }, _BoundKeys(game, "MoveUp"));
+
+        // A pad button by the mouse: the hints take LB, undo gets RB.
+        _game.Click(popup.gameObject.FindChild(ControlsPopup.PadButtonPath(ControlsManager.Instance.Find(game, "Hints")!, 0))!);
+        _Press(GamepadButton.LeftShoulder);
+        Assert.Equal(new[] { GamepadButton.LeftShoulder }, ControlsManager.Instance.Find(game, "Hints")!.buttons);
+        Assert.Equal(new[] { GamepadButton.RightShoulder }, ControlsManager.Instance.Find(game, "Undo")!.buttons);
+
+        // Kept for the next start, and the defaults button still puts everything back.
+        _game.Tap(Key.Escape);
+        _game.Step(0.4f);
+        _Restart();
+        Assert.Equal(new[] { Key.Z, Key.R }, _BoundKeys(game, "Undo"));
+        Assert.Equal(new[] { Key.Left, Key.S, Key.E }, _BoundKeys(game, "MoveLeft"));
+        Assert.Equal(new[] { Key.W, Key.Up }, _BoundKeys(game, "MoveUp"));
+        popup = _OpenControlsPopup();
+        Assert.Equal("Z, R", _Keys(popup, game, "Undo"));
+        popup.HandleDefaultsButtonClicked();
+        Assert.Equal("Z, Backspace", _Keys(popup, game, "Undo"));
+        Assert.Equal(new[] { Key.Left, Key.A, Key.Q }, _BoundKeys(game, "MoveLeft"));
+        Assert.Equal(new[] { GamepadButton.RightShoulder }, ControlsManager.Instance.Find(game, "Hints")!.buttons);
+    }
+
+    [Fact]
+    public void In_dutch_the_controls_popup_names_the_keys_and_pad_buttons_in_dutch()
+    {
+        LanguageManager.Instance.SetCurrentLanguage("Dutch", true);
+        var popup = _OpenControlsPopup();
+
+        Assert.Equal("Pijl omhoog, W", _Keys(popup, ActionMapIDs.GAME, "MoveUp"));
+        Assert.Equal("Enter, Num Enter, Spatie", _Keys(popup, ActionMapIDs.MENUS, "Select"));
+        Assert.Equal("Esc", _Keys(popup, ActionMapIDs.MENUS, "GoBack"));
+        var pad = popup.gameObject.FindChild(ControlsPopup.PadButtonPath(ControlsManager.Instance.Find(ActionMapIDs.GAME, "MoveLeft")!, 0) + "/Graphic/Text")!;
+        Assert.Equal("D-pad links", pad.GetComponent<Text>()!.text);
+
+        LanguageManager.Instance.SetCurrentLanguage("English", true);
+        popup.SetControlsPopupContent();
+        Assert.Equal("Up, W", _Keys(popup, ActionMapIDs.GAME, "MoveUp"));
+        Assert.Equal("Enter, Num Enter, Space", _Keys(popup, ActionMapIDs.MENUS, "Select"));
     }
 
     private void _Press(GamepadButton button)
