@@ -48,24 +48,76 @@ public static class Loudness
     /// <summary>The sound's power after the ear's weighting, sample by sample.</summary>
     public static double[] WeightedPower(float[] samples, int sampleRate)
     {
-        // A high shelf of about +4 dB above 1.7 kHz (the head's effect on what reaches the ear),
-        // then a high-pass near 38 Hz (how little the ear makes of the deepest bass).
-        double k = Math.Tan(Math.PI * 1681.974450955533 / sampleRate);
-        double q = 0.7071752369554196;
-        double vh = Math.Pow(10, 3.999843853973347 / 20), vb = Math.Pow(vh, 0.4996667741545416);
-        var shelf = new Biquad(vh + vb * k / q + k * k, 2 * (k * k - vh), vh - vb * k / q + k * k,
-            1 + k / q + k * k, 2 * (k * k - 1), 1 - k / q + k * k);
-        k = Math.Tan(Math.PI * 38.13547087602444 / sampleRate);
-        q = 0.5003270373238773;
-        var highPass = new Biquad(1, -2, 1, 1 + k / q + k * k, 2 * (k * k - 1), 1 - k / q + k * k);
-
+        var weighting = new _EarWeighting(sampleRate);
         var power = new double[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double y = highPass.Process(shelf.Process(samples[i]));
-            power[i] = y * y;
-        }
+        for (int i = 0; i < samples.Length; i++) power[i] = weighting.Power(samples[i]);
         return power;
+    }
+
+    /// <summary>
+    /// A high shelf of about +4 dB above 1.7 kHz (the head's effect on what reaches the ear),
+    /// then a high-pass near 38 Hz (how little the ear makes of the deepest bass).
+    /// </summary>
+    private struct _EarWeighting
+    {
+        private Biquad _shelf, _highPass;
+
+        public _EarWeighting(int sampleRate)
+        {
+            double k = Math.Tan(Math.PI * 1681.974450955533 / sampleRate);
+            double q = 0.7071752369554196;
+            double vh = Math.Pow(10, 3.999843853973347 / 20), vb = Math.Pow(vh, 0.4996667741545416);
+            _shelf = new Biquad(vh + vb * k / q + k * k, 2 * (k * k - vh), vh - vb * k / q + k * k,
+                1 + k / q + k * k, 2 * (k * k - 1), 1 - k / q + k * k);
+            k = Math.Tan(Math.PI * 38.13547087602444 / sampleRate);
+            q = 0.5003270373238773;
+            _highPass = new Biquad(1, -2, 1, 1 + k / q + k * k, 2 * (k * k - 1), 1 - k / q + k * k);
+        }
+
+        public double Power(float sample)
+        {
+            double y = _highPass.Process(_shelf.Process(sample));
+            return y * y;
+        }
+    }
+
+    /// <summary>
+    /// The weighted power summed from the start of the sound up to (not including) each of
+    /// <paramref name="points"/> (ascending sample indices, at most the sound's length). A track is
+    /// minutes of samples: only the sums at the windows' edges are kept, never a value per sample.
+    /// </summary>
+    private static double[] _PowerSumsAt(float[] samples, int sampleRate, int[] points)
+    {
+        var weighting = new _EarWeighting(sampleRate);
+        var sums = new double[points.Length];
+        double sum = 0;
+        int i = 0;
+        for (int p = 0; p < points.Length; p++)
+        {
+            for (; i < points[p]; i++) sum += weighting.Power(samples[i]);
+            sums[p] = sum;
+        }
+        return sums;
+    }
+
+    /// <summary>The mean weighted power of windows from <paramref name="starts"/>[w] to <paramref name="ends"/>[w] (both ascending), divided by <paramref name="divisor"/>.</summary>
+    private static double[] _WindowPowers(float[] samples, int sampleRate, int[] starts, int[] ends, int divisor)
+    {
+        int count = starts.Length;
+        var points = new int[2 * count];
+        starts.CopyTo(points, 0);
+        ends.CopyTo(points, count);
+        var order = new int[points.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort((int[])points.Clone(), order);
+        var sorted = new int[points.Length];
+        for (int i = 0; i < order.Length; i++) sorted[i] = points[order[i]];
+        var sums = _PowerSumsAt(samples, sampleRate, sorted);
+        var at = new double[points.Length];
+        for (int i = 0; i < order.Length; i++) at[order[i]] = sums[i];
+        var result = new double[count];
+        for (int w = 0; w < count; w++) result[w] = (at[count + w] - at[w]) / divisor;
+        return result;
     }
 
     private static double _ToLufs(double meanPower) => meanPower <= 0 ? SILENCE : Math.Max(SILENCE, -0.691 + 10 * Math.Log10(meanPower));
@@ -86,15 +138,17 @@ public static class Loudness
     /// </summary>
     public static double[] Momentary(float[] samples, int sampleRate, float windowSeconds, float hopSeconds)
     {
-        var cumulative = _Cumulative(WeightedPower(samples, sampleRate));
         int window = Math.Max(1, (int)(windowSeconds * sampleRate)), hop = Math.Max(1, (int)(hopSeconds * sampleRate));
         int count = samples.Length == 0 ? 0 : (samples.Length - 1) / hop + 1;
-        var result = new double[count];
+        var starts = new int[count];
+        var ends = new int[count];
         for (int w = 0; w < count; w++)
         {
-            int from = w * hop, to = Math.Min(samples.Length, from + window);
-            result[w] = _ToLufs((cumulative[to] - cumulative[from]) / window);
+            starts[w] = w * hop;
+            ends[w] = Math.Min(samples.Length, starts[w] + window);
         }
+        var result = _WindowPowers(samples, sampleRate, starts, ends, window);
+        for (int w = 0; w < count; w++) result[w] = _ToLufs(result[w]);
         return result;
     }
 
@@ -104,12 +158,17 @@ public static class Loudness
     /// </summary>
     public static double Integrated(float[] samples, int sampleRate = Sound.SAMPLE_RATE)
     {
-        var cumulative = _Cumulative(WeightedPower(samples, sampleRate));
         int block = (int)(WINDOW_SECONDS * sampleRate), hop = block / 4;
-        var blocks = new List<double>();
-        for (int from = 0; from + block <= samples.Length; from += hop)
-            blocks.Add((cumulative[from + block] - cumulative[from]) / block);
-        if (blocks.Count == 0) return MaxMomentary(samples, sampleRate);
+        int count = samples.Length < block ? 0 : (samples.Length - block) / hop + 1;
+        if (count == 0) return MaxMomentary(samples, sampleRate);
+        var starts = new int[count];
+        var ends = new int[count];
+        for (int b = 0; b < count; b++)
+        {
+            starts[b] = b * hop;
+            ends[b] = starts[b] + block;
+        }
+        var blocks = _WindowPowers(samples, sampleRate, starts, ends, block);
 
         var audible = blocks.Where(p => _ToLufs(p) > _ABSOLUTE_GATE).ToList();
         if (audible.Count == 0) return SILENCE;
@@ -163,12 +222,5 @@ public static class Loudness
             total += x * x;
         }
         return total <= 0 ? 0 : low / total;
-    }
-
-    private static double[] _Cumulative(double[] values)
-    {
-        var sums = new double[values.Length + 1];
-        for (int i = 0; i < values.Length; i++) sums[i + 1] = sums[i] + values[i];
-        return sums;
     }
 }

@@ -267,7 +267,7 @@ public sealed class FrostTempleGame : Game
     private void HandleExiting(object? sender, EventArgs e)
     {
         var memory = GC.GetGCMemoryInfo();
-        _world?.log.Write(LogLevel.Message, $"Memory at exit: managed heap {memory.HeapSizeBytes / (1 << 20)} MiB ({GC.GetTotalMemory(false) / (1 << 20)} MiB in use), resident {Environment.WorkingSet / (1 << 20)} MiB");
+        _world?.log.Write(LogLevel.Message, $"Memory at exit: managed heap {memory.HeapSizeBytes / (1 << 20)} MiB ({memory.TotalCommittedBytes / (1 << 20)} MiB committed, large objects {memory.GenerationInfo[3].SizeAfterBytes / (1 << 20)} MiB), resident {Environment.WorkingSet / (1 << 20)} MiB");
         _world?.NotifyApplicationQuit();
     }
 
