@@ -38,7 +38,11 @@ public static class AtlasBuilder
         public int page, x, y;
     }
 
-    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art")
+    /// <param name="releasable">
+    /// Pages that can be painted again (the same recipes give the same pixels), so the graphics
+    /// card may let them go while no screen shows them: for big pictures of one screen.
+    /// </param>
+    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art", bool releasable = false)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var list = recipes.ToList();
@@ -65,7 +69,9 @@ public static class AtlasBuilder
                 for (int row = 0; row < p.height; row++)
                     Buffer.BlockCopy(p.straightPixels, row * p.width * 4, pixels, ((p.y + row) * w + p.x) * 4, p.width * 4);
             }
-            textures.Add(new Texture(pageNamePrefix + page.ToString("00"), w, h, pixels));
+            int number = page;
+            Func<byte[]>? paintAgain = releasable ? () => Build(list, pixelsPerUnit, pageNamePrefix).textures[number].pixels : null;
+            textures.Add(new Texture(pageNamePrefix + page.ToString("00"), w, h, pixels, paintAgain));
         }
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);

@@ -10,7 +10,8 @@ namespace FrostTemple.Content;
 /// Keeps the painted atlas on disk between runs, so that a start after the first shows its first
 /// frame without painting every sprite again. A cache file is named by a hash of everything the
 /// painting reads (the game's own assemblies, the painter library's version, the fonts and the
-/// level texts, the resolution): a new build or a changed font paints afresh. A file that cannot be
+/// level texts), with the set's name and resolution beside it: a new build or a changed font
+/// paints afresh, and each resolution the window has needed is kept for the next time. A file that cannot be
 /// read is painted over; a file is only ever seen whole, because it is written under another name
 /// and renamed.
 /// </summary>
@@ -40,14 +41,24 @@ public static class AtlasCache
         return atlas;
     }
 
-    /// <summary>A hash of everything that decides what the painters paint.</summary>
-    public static string Key(float pixelsPerUnit, string pageNamePrefix)
+    /// <summary>
+    /// The name of the file of an atlas, without its prefix and suffix: the hash of the build
+    /// (<see cref="BuildKey"/>), then the set's name and its resolution, so the sets and the
+    /// resolutions of one build each keep their own file.
+    /// </summary>
+    public static string Key(float pixelsPerUnit, string pageNamePrefix) =>
+        BuildKey() + "-" + pageNamePrefix + "-" + pixelsPerUnit.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly Lazy<string> _buildKey = new(_HashBuild, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A hash of everything that decides what the painters paint, but the resolution.</summary>
+    public static string BuildKey() => _buildKey.Value;
+
+    private static string _HashBuild()
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         void Add(string text) => hash.AppendData(Encoding.UTF8.GetBytes(text + "\n"));
         Add(MAGIC);
-        Add(pixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-        Add(pageNamePrefix);
         Add(typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version?.ToString() ?? "");
         Add(SkiaSharp.SkiaSharpVersion.Native.ToString());
         string root = GameContent.contentRoot;
@@ -107,6 +118,15 @@ public static class AtlasCache
         }
     }
 
+    /// <summary>The build's hash in a file name: what stands between the prefix and the first dash or the suffix.</summary>
+    private static string _BuildOf(string fileName)
+    {
+        string stem = fileName.EndsWith(SUFFIX, StringComparison.Ordinal) ? fileName[..^SUFFIX.Length] : fileName;
+        stem = stem.StartsWith(PREFIX, StringComparison.Ordinal) ? stem[PREFIX.Length..] : stem;
+        int dash = stem.IndexOf('-');
+        return dash < 0 ? stem : stem[..dash];
+    }
+
     private static (Texture texture, byte[] pixels)[] Pages(ArtAtlas atlas) => atlas.textures.Select(t => (t, t.pixels)).ToArray();
 
     /// <summary>Stores the atlas in the file (replacing it whole, never in part); false when it cannot.</summary>
@@ -158,9 +178,15 @@ public static class AtlasCache
             }
             File.Move(temporary, path, overwrite: true);
             // The files of earlier builds are of no more use, nor the halves of files that a run
-            // ended before it had written them whole.
+            // ended before it had written them whole; the other sets and resolutions of this
+            // build stay.
+            string build = _BuildOf(Path.GetFileName(path));
             foreach (string old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, PREFIX + "*"))
-                if (old != path && (old.EndsWith(SUFFIX, StringComparison.Ordinal) || old.EndsWith(".tmp", StringComparison.Ordinal))) File.Delete(old);
+            {
+                if (old == path) continue;
+                bool otherBuild = old.EndsWith(SUFFIX, StringComparison.Ordinal) && _BuildOf(Path.GetFileName(old)) != build;
+                if (otherBuild || old.EndsWith(".tmp", StringComparison.Ordinal)) File.Delete(old);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

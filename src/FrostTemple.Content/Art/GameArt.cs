@@ -5,12 +5,15 @@ namespace FrostTemple.Content;
 /// <summary>
 /// Every picture of the game, painted in code once per process and packed into atlases.
 ///
-/// Painting everything takes a few tenths of a second (well under a second on one core), so it
-/// happens at first use without a disk cache.
+/// Three sets of pages: the board's, painted at the resolution the window draws them at (see
+/// <see cref="BoardPixelsPerUnitFor"/>); the interface's, at the designed resolution, since their
+/// pixels are the interface's layout units; and the intro's panorama alone, which the graphics card
+/// holds only while it is shown. A set is read back from the disk cache when it was painted before.
 ///
 /// Painting is pure (same recipes, same pixels), so the finished atlas is shared by every world
 /// of the process, including the many short-lived worlds of the tests; nothing in it is mutable
-/// except each texture's <c>nativeHandle</c>, which the one desktop host fills in.
+/// but each texture's <c>nativeHandle</c>, which the one desktop host fills in, and the board's
+/// sprites when a large resize has the host paint the board again.
 ///
 /// Name patterns. {V} is a multiple-tile variant A, B or C; {N} a switch/trap variant 1 … 4
 /// (1 amber sun, 2 jade leaf, 3 violet moon, 4 crimson star); {Dir} a jump direction Left, Right,
@@ -58,16 +61,98 @@ namespace FrostTemple.Content;
 /// </summary>
 public static class GameArt
 {
+    /// <summary>
+    /// The resolution the art is designed at: the interface's pictures are painted at it (their
+    /// pixels are the interface's layout units), and so is the board's when no window says otherwise.
+    /// </summary>
     public const float PIXELS_PER_UNIT = 128f;
+    /// <summary>The board's resolution moves in steps of this many pixels a unit, so a small resize paints nothing.</summary>
+    public const float BOARD_RESOLUTION_STEP = 16f;
+    public const float MIN_BOARD_PIXELS_PER_UNIT = 32f;
+    public const float MAX_BOARD_PIXELS_PER_UNIT = 256f;
 
-    private static readonly Lazy<ArtAtlas> _atlas = new(
-        () => AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(AllRecipes(), PIXELS_PER_UNIT), PIXELS_PER_UNIT, "Art"),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    private const string _BOARD = "Board", _INTERFACE = "Ui", _INTRO = "Intro";
+    private const string _INTRO_PREFIX = "UI/Intro/";
 
-    /// <summary>Starts the atlas on a worker, so that it is ready or nearly so when the first screen asks.</summary>
-    public static void WarmUp() => Task.Run(() => _atlas.Value);
+    private static float _boardPixelsPerUnit = PIXELS_PER_UNIT;
+    private static readonly Lazy<ArtAtlas> _interface = new(() => _LoadOrBuild(InterfaceRecipes(), PIXELS_PER_UNIT, _INTERFACE), LazyThreadSafetyMode.ExecutionAndPublication);
+    // The intro's panorama is the largest picture of all and is seen on one screen: its page
+    // leaves the graphics card while the intro is not shown, and is painted again if it comes back.
+    private static readonly Lazy<ArtAtlas> _intro = new(() => AtlasBuilder.Build(IntroRecipes(), PIXELS_PER_UNIT, _INTRO, releasable: true), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _firstBoard = new(() => _LoadOrBuild(BoardRecipes(_boardPixelsPerUnit), _boardPixelsPerUnit, _BOARD), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _all = new(() => _Join(_firstBoard.Value), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static ArtAtlas? _repainted;
 
-    public static ArtAtlas atlas => _atlas.Value;
+    /// <summary>
+    /// How finely the board's pictures are painted for a screen of this height: as finely as the
+    /// camera draws them when it comes closest (a small level framed up close), in steps of
+    /// <see cref="BOARD_RESOLUTION_STEP"/>. Painted finer, most of the texels would never be seen.
+    /// </summary>
+    public static float BoardPixelsPerUnitFor(int screenHeight)
+    {
+        float referenceHalfHeight = StartupScene.REFERENCE_RESOLUTION.Y * 0.5f / ControlsScene.REFERENCE_PIXELS_PER_UNIT;
+        float closest = screenHeight / (2f * referenceHalfHeight * CameraFitter.MIN_VIEW_FRACTION);
+        float stepped = MathF.Ceiling(closest / BOARD_RESOLUTION_STEP) * BOARD_RESOLUTION_STEP;
+        return Math.Clamp(stepped, MIN_BOARD_PIXELS_PER_UNIT, MAX_BOARD_PIXELS_PER_UNIT);
+    }
+
+    /// <summary>
+    /// Chooses the board's resolution for the window about to open. Only before the art is first
+    /// used (the host calls it before <see cref="WarmUp"/>); later changes go through <see cref="RepaintBoardFor"/>.
+    /// </summary>
+    public static void PaintBoardFor(int screenHeight)
+    {
+        if (_firstBoard.IsValueCreated) throw new InvalidOperationException("The board's art is painted already; repaint it instead.");
+        _boardPixelsPerUnit = BoardPixelsPerUnitFor(screenHeight);
+    }
+
+    /// <summary>The resolution the board's pictures are painted at now.</summary>
+    public static float boardPixelsPerUnit => _boardPixelsPerUnit;
+
+    /// <summary>
+    /// The board's pictures painted (on a worker) for a screen of this height, when the window
+    /// changed so much that the painted ones are drawn larger than painted, or at less than half
+    /// their size; null when the painted ones serve.
+    /// </summary>
+    public static Task<ArtAtlas>? RepaintBoardFor(int screenHeight)
+    {
+        float wanted = BoardPixelsPerUnitFor(screenHeight);
+        if (wanted <= _boardPixelsPerUnit && wanted * 2f > _boardPixelsPerUnit) return null;
+        return Task.Run(() => _LoadOrBuild(BoardRecipes(wanted), wanted, _BOARD));
+    }
+
+    /// <summary>
+    /// Puts a repainted board in place: every board sprite shows its new picture from the next
+    /// frame on. Returns the pages no longer used, for the host to let go of. Frame thread only.
+    /// </summary>
+    public static IReadOnlyList<Texture> UseBoard(ArtAtlas repainted)
+    {
+        var current = atlas;
+        var old = new HashSet<Texture>();
+        foreach (var (name, sprite) in repainted.sprites)
+        {
+            var shown = current.sprites[name];
+            old.Add(shown.texture);
+            shown.TakeFrom(sprite);
+        }
+        _boardPixelsPerUnit = _BoardPixelsPerUnitOf(repainted);
+        _repainted = new ArtAtlas(
+            current.textures.Where(t => !old.Contains(t)).Concat(repainted.textures).ToList(), current.sprites, current.buildTime);
+        return old.ToList();
+    }
+
+    private static float _BoardPixelsPerUnitOf(ArtAtlas board) => board.sprites["Tiles/Permanent/Idle"].pixelsPerUnit;
+
+    /// <summary>Starts the atlas on workers, so that it is ready or nearly so when the first screen asks.</summary>
+    public static void WarmUp()
+    {
+        Task.Run(() => _interface.Value);
+        Task.Run(() => _intro.Value);
+        Task.Run(() => _all.Value);
+    }
+
+    /// <summary>Every picture of the game: the board's, the interface's and the intro's pages, and every sprite by name.</summary>
+    public static ArtAtlas atlas => _repainted ?? _all.Value;
     public static IReadOnlyList<Texture> textures => atlas.textures;
     public static IEnumerable<string> names => atlas.sprites.Keys;
 
@@ -96,5 +181,35 @@ public static class GameArt
         foreach (var r in ScreenArt.Recipes()) yield return r;
         foreach (var r in SelectionArt.Recipes()) yield return r;
         foreach (var r in AchievementArt.Recipes()) yield return r;
+    }
+
+    /// <summary>
+    /// The pictures drawn on the board through the world camera, for painting at
+    /// <paramref name="pixelsPerUnit"/>. A picture with a coarser resolution of its own (the sea,
+    /// whose soft streaks need no more) keeps it: painted coarser still, its streaks would blur away.
+    /// </summary>
+    public static IEnumerable<SpriteRecipe> BoardRecipes(float pixelsPerUnit) =>
+        AllRecipes().Where(r => !_IsInterface(r.name)).Select(r => r.pixelsPerUnitOverride > pixelsPerUnit
+            ? r with { pixelsPerUnitOverride = pixelsPerUnit }
+            : r);
+
+    /// <summary>The interface's pictures but the intro's, at the designed resolution.</summary>
+    public static IEnumerable<SpriteRecipe> InterfaceRecipes() => AllRecipes().Where(r => _IsInterface(r.name) && !_IsIntro(r.name));
+
+    public static IEnumerable<SpriteRecipe> IntroRecipes() => AllRecipes().Where(r => _IsIntro(r.name));
+
+    private static bool _IsInterface(string name) => name.StartsWith("UI/", StringComparison.Ordinal);
+    private static bool _IsIntro(string name) => name.StartsWith(_INTRO_PREFIX, StringComparison.Ordinal);
+
+    private static ArtAtlas _LoadOrBuild(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string prefix) =>
+        AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(recipes, pixelsPerUnit, prefix), pixelsPerUnit, prefix);
+
+    private static ArtAtlas _Join(ArtAtlas board)
+    {
+        var sets = new[] { board, _interface.Value, _intro.Value };
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var set in sets)
+            foreach (var (name, sprite) in set.sprites) sprites.Add(name, sprite);
+        return new ArtAtlas(sets.SelectMany(s => s.textures).ToList(), sprites, sets.Max(s => s.buildTime));
     }
 }

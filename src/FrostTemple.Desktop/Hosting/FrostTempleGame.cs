@@ -34,6 +34,8 @@ public sealed class FrostTempleGame : Game
     private FontLibrary? _fonts;
     private RenderTarget2D? _screenshotTarget;
     private InputFeeder? _input;
+    private Task<FrostTemple.Content.ArtAtlas>? _boardRepaint;
+    private bool _soundsMade;
     private int _framesStepped;
     private bool _firstFrameShown;
     private readonly System.Diagnostics.Stopwatch _clock = new();
@@ -76,6 +78,13 @@ public sealed class FrostTempleGame : Game
         Exiting += HandleExiting;
     }
 
+    /// <summary>The height the window is expected to open at, before it opens: what the board's art is first painted for.</summary>
+    public static int ExpectedHeight(LaunchOptions options) =>
+        options.windowSize?.height ?? (options.windowMode == WindowMode.Fullscreen && options.screenshotPath == null ? FULL_SCREEN_GUESS_HEIGHT : DEFAULT_HEIGHT);
+
+    /// <summary>A full screen's height cannot be asked for before the window opens; most desktops have this one.</summary>
+    public const int FULL_SCREEN_GUESS_HEIGHT = 1080;
+
     private bool capturing => _options.screenshotPath != null;
     private int frameToCapture => _options.frames ?? 1;
 
@@ -95,8 +104,8 @@ public sealed class FrostTempleGame : Game
         // The atlas goes to the graphics card before the first frame; the colours it leaves behind
         // are taken out of the process's memory by one compacting collection, before play starts.
         foreach (var page in FrostTemple.Content.GameArt.textures) _textures.Get(page);
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        _CompactHeap();
+        _RepaintBoardIfNeeded();
         _input = new InputFeeder(_world.input.devices) { mouseActsAsTouch = _options.mobile };
         if (!WindowIcon.TrySet(Window.Handle))
             _world.log.Write(LogLevel.Warning, "Cannot give the window its icon; the system's default shows instead");
@@ -120,6 +129,14 @@ public sealed class FrostTempleGame : Game
         world.Step(dt);
         _audio!.ReleaseDestroyedSources();
         _audio.StartSourcesNowReady();
+        _UseRepaintedBoard();
+        _textures!.ReleaseUnused();
+        if (!_soundsMade && FrostTemple.Content.GameSounds.warmUpTime != null)
+        {
+            // Making the music leaves hundreds of megabytes of working buffers behind.
+            _soundsMade = true;
+            _CompactHeap();
+        }
         _framesStepped++;
         ApplyFrameRate();
 
@@ -188,6 +205,39 @@ public sealed class FrostTempleGame : Game
         }
     }
 
+    /// <summary>
+    /// Colours left behind by uploads and by the art's painting are taken out of the process's
+    /// memory by one compacting collection, before play starts.
+    /// </summary>
+    private static void _CompactHeap()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
+    }
+
+    /// <summary>After a large resize, the board's art is painted again on a worker for the new height.</summary>
+    private void _RepaintBoardIfNeeded()
+    {
+        if (_boardRepaint != null) return;
+        _boardRepaint = FrostTemple.Content.GameArt.RepaintBoardFor(GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    /// <summary>A repainted board goes to the graphics card between frames; the pages it replaces leave it.</summary>
+    private void _UseRepaintedBoard()
+    {
+        if (_boardRepaint is not { IsCompleted: true } repaint) return;
+        _boardRepaint = null;
+        if (!repaint.IsCompletedSuccessfully) return;
+        var board = repaint.Result;
+        foreach (var page in board.textures) _textures!.Get(page);
+        var old = FrostTemple.Content.GameArt.UseBoard(board);
+        foreach (var page in old) _textures!.Release(page);
+        _CompactHeap();
+        _world?.log.Write(LogLevel.Message, $"Board painted again at {FrostTemple.Content.GameArt.boardPixelsPerUnit:0} pixels a unit for a height of {GraphicsDevice.PresentationParameters.BackBufferHeight}");
+        // The window may have changed again while this was painted.
+        _RepaintBoardIfNeeded();
+    }
+
     private void HandleKeyDown(object? sender, InputKeyEventArgs e)
     {
         // Full screen is the window's business; the game never sees these two chords.
@@ -244,6 +294,7 @@ public sealed class FrostTempleGame : Game
         _applyingSize = false;
         var pp = GraphicsDevice.PresentationParameters;
         _world?.log.Write(LogLevel.Message, $"Full screen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}");
+        _RepaintBoardIfNeeded();
     }
 
     private void HandleClientSizeChanged(object? sender, EventArgs e)
@@ -258,6 +309,7 @@ public sealed class FrostTempleGame : Game
         _graphics.ApplyChanges();
         _applyingSize = false;
         _world?.log.Write(LogLevel.Message, $"Window resized to {bounds.Width}x{bounds.Height}");
+        _RepaintBoardIfNeeded();
     }
 
     /// <summary>

@@ -15,11 +15,19 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _uploaded = new();
     private byte[] _rows = Array.Empty<byte>();
+    // The pictures that may leave the graphics card, with the frame they were last drawn in.
+    private readonly Dictionary<EngineTexture, int> _releasable = new();
+    private readonly List<EngineTexture> _unused = new();
+    private int _frame;
+
+    /// <summary>A picture that can be painted again leaves the graphics card when it has not been drawn for this many frames.</summary>
+    public const int RELEASE_AFTER_FRAMES = 120;
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
     public Texture2D Get(EngineTexture texture)
     {
+        if (texture.releasable) _releasable[texture] = _frame;
         if (texture.nativeHandle is Texture2D cached && !cached.IsDisposed && cached.GraphicsDevice == _device) return cached;
         var uploaded = new Texture2D(_device, texture.width, texture.height, false, SurfaceFormat.Color);
         var straight = texture.pixels;
@@ -37,6 +45,31 @@ public sealed class TextureCache : IDisposable
         texture.DropColours();
         _uploaded.Add(uploaded);
         return uploaded;
+    }
+
+    /// <summary>Lets the graphics card go of a picture; drawing it again uploads it again, if its colours can be had.</summary>
+    public void Release(EngineTexture texture)
+    {
+        _releasable.Remove(texture);
+        if (texture.nativeHandle is not Texture2D uploaded) return;
+        texture.nativeHandle = null;
+        _uploaded.Remove(uploaded);
+        uploaded.Dispose();
+    }
+
+    /// <summary>
+    /// Ends a frame: the pictures that can be painted again and have not been drawn for
+    /// <see cref="RELEASE_AFTER_FRAMES"/> frames (the intro's panorama once the intro is left)
+    /// leave the graphics card.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        _frame++;
+        if (_releasable.Count == 0) return;
+        foreach (var (texture, lastDrawn) in _releasable)
+            if (_frame - lastDrawn > RELEASE_AFTER_FRAMES) _unused.Add(texture);
+        foreach (var texture in _unused) Release(texture);
+        _unused.Clear();
     }
 
     /// <summary>

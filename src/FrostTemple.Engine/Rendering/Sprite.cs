@@ -13,20 +13,32 @@ public sealed class Texture
     public object? nativeHandle;
     private byte[]? _pixels;
     private byte[]? _alphaOnly;
+    private readonly Func<byte[]>? _paintAgain;
 
-    public Texture(string name, int width, int height, byte[] pixels)
+    /// <param name="paintAgain">
+    /// Makes the same colours again after <see cref="DropColours"/>. A picture that has it may
+    /// leave the graphics card while no screen shows it, and come back when one does.
+    /// </param>
+    public Texture(string name, int width, int height, byte[] pixels, Func<byte[]>? paintAgain = null)
     {
         if (pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
         this.name = name;
         this.width = width;
         this.height = height;
         _pixels = pixels;
+        _paintAgain = paintAgain;
     }
 
-    /// <summary>Straight-alpha RGBA, rows from the top; gone once <see cref="DropColours"/> was called.</summary>
-    public byte[] pixels => _pixels ?? throw new InvalidOperationException($"The colours of {name} were dropped once the graphics card had them.");
+    /// <summary>
+    /// Straight-alpha RGBA, rows from the top; gone once <see cref="DropColours"/> was called,
+    /// unless the texture can paint them again.
+    /// </summary>
+    public byte[] pixels => _pixels ??= _paintAgain?.Invoke() ?? throw new InvalidOperationException($"The colours of {name} were dropped once the graphics card had them.");
 
     public bool hasColours => _pixels != null;
+
+    /// <summary>True when the graphics card may let go of this picture while nothing draws it.</summary>
+    public bool releasable => _paintAgain != null;
 
     /// <summary>Alpha (0 … 255) of the pixel at (x, y), rows from the top; kept when the colours are dropped.</summary>
     public byte AlphaAt(int x, int y) => _pixels != null ? _pixels[(y * width + x) * 4 + 3] : _alphaOnly![y * width + x];
@@ -55,10 +67,10 @@ public readonly record struct IntRect(int x, int y, int width, int height);
 public sealed class Sprite
 {
     public readonly string name;
-    public readonly Texture texture;
-    public readonly IntRect region;
-    public readonly Vector2 pivot;
-    public readonly float pixelsPerUnit;
+    public Texture texture { get; private set; }
+    public IntRect region { get; private set; }
+    public Vector2 pivot { get; private set; }
+    public float pixelsPerUnit { get; private set; }
 
     public Sprite(string name, Texture texture, IntRect region, Vector2 pivot, float pixelsPerUnit)
     {
@@ -67,6 +79,19 @@ public sealed class Sprite
         this.region = region;
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>
+    /// Takes the same picture from an atlas painted at another resolution (the window grew or
+    /// shrank a lot): everything that shows it draws the new one from the next frame, at the same
+    /// size in world units. Only the frame thread calls this, between frames.
+    /// </summary>
+    public void TakeFrom(Sprite repainted)
+    {
+        texture = repainted.texture;
+        region = repainted.region;
+        pivot = repainted.pivot;
+        pixelsPerUnit = repainted.pixelsPerUnit;
     }
 
     /// <summary>Size in world units.</summary>

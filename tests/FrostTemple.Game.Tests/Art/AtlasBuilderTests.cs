@@ -9,15 +9,24 @@ public sealed class AtlasBuilderTests
     [Fact]
     public void Painting_everything_twice_gives_the_same_pixels()
     {
-        var again = AtlasBuilder.Build(GameArt.AllRecipes(), GameArt.PIXELS_PER_UNIT);
-        Assert.Equal(GameArt.textures.Count, again.textures.Count);
-        for (int i = 0; i < again.textures.Count; i++)
+        // The game's three sets, board first, each painted again at the resolution the tests keep.
+        var sets = new[]
         {
-            Assert.Equal(GameArt.textures[i].width, again.textures[i].width);
-            Assert.Equal(GameArt.textures[i].height, again.textures[i].height);
-            Assert.True(GameArt.textures[i].pixels.AsSpan().SequenceEqual(again.textures[i].pixels), $"page {i} differs");
+            AtlasBuilder.Build(GameArt.BoardRecipes(GameArt.boardPixelsPerUnit), GameArt.boardPixelsPerUnit, "Board"),
+            AtlasBuilder.Build(GameArt.InterfaceRecipes(), GameArt.PIXELS_PER_UNIT, "Ui"),
+            AtlasBuilder.Build(GameArt.IntroRecipes(), GameArt.PIXELS_PER_UNIT, "Intro"),
+        };
+        var pages = sets.SelectMany(s => s.textures).ToList();
+        Assert.Equal(GameArt.textures.Count, pages.Count);
+        for (int i = 0; i < pages.Count; i++)
+        {
+            Assert.Equal(GameArt.textures[i].width, pages[i].width);
+            Assert.Equal(GameArt.textures[i].height, pages[i].height);
+            Assert.True(GameArt.textures[i].pixels.AsSpan().SequenceEqual(pages[i].pixels), $"page {i} differs");
         }
-        foreach (var name in GameArt.names) Assert.Equal(GameArt.Get(name).region, again.sprites[name].region);
+        var sprites = sets.SelectMany(s => s.sprites).ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal(GameArt.names.Order(), sprites.Keys.Order());
+        foreach (var name in GameArt.names) Assert.Equal(GameArt.Get(name).region, sprites[name].region);
     }
 
     [Fact]
@@ -40,6 +49,27 @@ public sealed class AtlasBuilderTests
                     Assert.True(apart, $"{a} and {b} touch");
                 }
         }
+    }
+
+    [Fact]
+    public void A_picture_that_left_the_graphics_card_comes_back_with_the_same_colours()
+    {
+        var recipe = new SpriteRecipe("Panorama", 1f, 0.5f, new Vector2(0.5f, 0.5f), (c, _) =>
+        {
+            using var paint = new SKPaint { Color = new SKColor(30, 140, 200, 180), IsAntialias = true };
+            c.DrawCircle(0.1f, 0f, 0.2f, paint);
+        });
+        var page = AtlasBuilder.Build(new[] { recipe }, 64f, "Intro", releasable: true).textures[0];
+        var painted = (byte[])page.pixels.Clone();
+        page.DropColours();
+
+        Assert.True(page.releasable);
+        Assert.True(page.pixels.AsSpan().SequenceEqual(painted));
+
+        var kept = AtlasBuilder.Build(new[] { recipe }, 64f, "Board").textures[0];
+        kept.DropColours();
+        Assert.False(kept.releasable);
+        Assert.Throws<InvalidOperationException>(() => kept.pixels);
     }
 
     /// <summary>Premultiplied colours left in the texture would draw dark fringes around every sprite.</summary>

@@ -90,6 +90,22 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
+    public void Storing_one_set_keeps_the_other_sets_and_resolutions_of_the_same_build()
+    {
+        string build = AtlasCache.BuildKey();
+        string board80 = Path.Combine(_folder, "atlas-" + AtlasCache.Key(80f, "Board") + ".cache");
+        string ui = Path.Combine(_folder, "atlas-" + AtlasCache.Key(128f, "Ui") + ".cache");
+        string older = Path.Combine(_folder, "atlas-0123456789abcdef01234567-Board-80.cache");
+        foreach (var file in new[] { board80, ui, older }) File.WriteAllText(file, "x");
+        string board128 = Path.Combine(_folder, "atlas-" + AtlasCache.Key(128f, "Board") + ".cache");
+
+        Assert.True(AtlasCache.Write(board128, _Small()));
+
+        Assert.Equal(new[] { board80, ui, board128 }.Select(Path.GetFileName).Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        Assert.All(Directory.GetFiles(_folder), f => Assert.StartsWith("atlas-" + build + "-", Path.GetFileName(f)));
+    }
+
+    [Fact]
     public void The_art_is_painted_only_when_no_file_of_the_same_inputs_is_there()
     {
         int painted = 0;
