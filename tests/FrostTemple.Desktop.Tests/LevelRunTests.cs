@@ -25,6 +25,8 @@ public class LevelRunTests
     [InlineData("RRRZZZRRRRRRRRRRRRRRR", "moves: 11", "outcome: completed")]
     // More undos than turns: the extra ones change nothing.
     [InlineData("RZZZRRRRRRRRRRRRRRR", "moves: 11", "outcome: completed")]
+    // With one explorer X changes nothing and is no move; the undo takes back the second step.
+    [InlineData("RRXZ", "moves: 1", "outcome: playing")]
     public void A_level_file_is_played_to_its_outcome_and_the_run_ends_with_the_moves_and_the_outcome(string moves, string movesLine, string outcomeLine)
     {
         using var temp = new TempFolder();

@@ -12,8 +12,7 @@ public sealed class DirectGameScreen : Behaviour
 {
     public TextWriter? outcomeWriter;
     private bool _opened;
-    private int _movesBegunBeforeAttempt;
-    private Action? _handleCompleted, _handleLost, _handleUndone, _startCounting;
+    private Action? _handleCompleted, _handleLost, _handleUndone;
 
     public string? failure { get; private set; }
 
@@ -31,18 +30,13 @@ public sealed class DirectGameScreen : Behaviour
         GameFlowManager.Instance.EarlyOnGameCompleted += _handleCompleted;
         GameFlowManager.Instance.OnGameOver += _handleLost;
         _handleUndone = _ReportUndone;
-        _startCounting = _StartCounting;
-        GridManager.Instance.OnLevelLoaded += _startCounting;
-        GridManager.Instance.OnLevelReset += _startCounting;
         UndoManager.Instance.OnTurnTakenBack += _handleUndone;
     }
 
     /// <summary>A turn taken back (a loss among them): the move no longer counts.</summary>
     private void _ReportUndone()
     {
-        _movesBegunBeforeAttempt++;
-        int moves = Math.Max(0, GameFlowManager.Instance.movesBegun - _movesBegunBeforeAttempt);
-        outcomeWriter?.WriteLine("undone: moves " + moves.ToString(CultureInfo.InvariantCulture));
+        outcomeWriter?.WriteLine("undone: moves " + ParManager.Instance.movesMade.ToString(CultureInfo.InvariantCulture));
         outcomeWriter?.Flush();
     }
 
@@ -66,19 +60,16 @@ public sealed class DirectGameScreen : Behaviour
         if (!ViewsManager.Instance.viewChangeRunning) ViewsManager.Instance.ShowView(ViewNames.GAME_VIEW);
     }
 
+    /// <summary>The moves of the decided attempt, as the HUD and par count them.</summary>
     private void _Report(string outcome)
     {
-        int begun = GameFlowManager.Instance.movesBegun;
         if (outcomeWriter != null)
         {
-            outcomeWriter.WriteLine("moves: " + (begun - _movesBegunBeforeAttempt).ToString(CultureInfo.InvariantCulture));
+            outcomeWriter.WriteLine("moves: " + ParManager.Instance.movesMade.ToString(CultureInfo.InvariantCulture));
             outcomeWriter.WriteLine("outcome: " + outcome);
             outcomeWriter.Flush();
         }
     }
-
-    /// <summary>A new attempt (the level started over, or the next one loaded) counts its moves from zero.</summary>
-    private void _StartCounting() => _movesBegunBeforeAttempt = GameFlowManager.Instance.movesBegun;
 
     protected override void OnDestroy()
     {
@@ -86,10 +77,5 @@ public sealed class DirectGameScreen : Behaviour
         GameFlowManager.Instance.EarlyOnGameCompleted -= _handleCompleted;
         GameFlowManager.Instance.OnGameOver -= _handleLost;
         if (UndoManager.Exists) UndoManager.Instance.OnTurnTakenBack -= _handleUndone;
-        if (GridManager.Exists)
-        {
-            GridManager.Instance.OnLevelLoaded -= _startCounting;
-            GridManager.Instance.OnLevelReset -= _startCounting;
-        }
     }
 }

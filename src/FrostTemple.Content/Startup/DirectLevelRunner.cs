@@ -27,7 +27,13 @@ public sealed class DirectLevelRunner : Behaviour
     private bool _started;
     private bool _quitRequested;
 
+    /// <summary>
+    /// The moves of this attempt that stand, as the HUD and par count them: every turn (a step,
+    /// refused or not, or a change of explorer) less the turns taken back. Kept as each turn
+    /// starts, is taken back or is forgotten, so that it can still be told once the world is gone.
+    /// </summary>
     public int movesPlayed { get; private set; }
+    private Action? _countMoves;
     public LevelOutcome outcome { get; private set; }
     /// <summary>Asks the platform to quit once the run is finished (a windowless run).</summary>
     public bool quitWhenFinished;
@@ -48,7 +54,6 @@ public sealed class DirectLevelRunner : Behaviour
     public TextWriter? outcomeWriter;
     private const float _RESTART_DELAY_AFTER_OUTCOME = 1.5f;
     private bool _outcomeReported;
-    private int _movesBegunBeforeAttempt;
     private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleChangePlayerPerformed, _handleUndoPerformed;
 
     public bool started => _started;
@@ -174,6 +179,10 @@ public sealed class DirectLevelRunner : Behaviour
         flow.OnGameOver += _HandleGameOver;
         flow.EarlyOnGameCompleted += _HandleGameCompleted;
         UndoManager.Instance.OnTurnTakenBack += _HandleTurnTakenBack;
+        // Subscribed after the undo manager, so it has counted the turn by then.
+        _countMoves = _CountMoves;
+        flow.OnTurnStarting += _countMoves;
+        GridManager.Instance.OnLevelReset += _countMoves;
         NextStepFinder.Instance.OnNoWayOut += _HandleNoWayOut;
         var grid = GridManager.Instance;
         grid.LoadLevel();
@@ -191,7 +200,6 @@ public sealed class DirectLevelRunner : Behaviour
         flow.PrepareForLevelStart();
         grid.CloseDoors();
         _ScheduleTimedAttacks(grid);
-        _movesBegunBeforeAttempt = flow.movesBegun;
         if (interactive) _TakeTheControls();
     }
 
@@ -238,14 +246,14 @@ public sealed class DirectLevelRunner : Behaviour
     private bool _NextMoveIsUndo() => _nextMove < _moves.Count && _moves[_nextMove] == UNDO;
 
     /// <summary>The lost move was taken back: the attempt goes on instead of starting over.</summary>
+    private void _CountMoves() => movesPlayed = ParManager.Instance.movesMade;
+
     private void _HandleTurnTakenBack()
     {
+        _CountMoves();
         if (outcome == LevelOutcome.Lost) CancelInvoke();
         outcome = LevelOutcome.Playing;
         _outcomeReported = false;
-        // The player's moves are counted from the flow's: the one taken back no longer counts.
-        if (interactive) _movesBegunBeforeAttempt++;
-        movesPlayed = Math.Max(0, movesPlayed - 1);
         if (!interactive) return;
         InputManager.Instance.EnableGameInput();
         outcomeWriter?.WriteLine("undone: moves " + movesPlayed.ToString(CultureInfo.InvariantCulture));
@@ -262,8 +270,6 @@ public sealed class DirectLevelRunner : Behaviour
     {
         CancelInvoke();
         ResetLevel();
-        movesPlayed = 0;
-        _movesBegunBeforeAttempt = GameFlowManager.Instance.movesBegun;
         _outcomeReported = false;
         InputManager.Instance.EnableGameInput();
     }
@@ -271,13 +277,8 @@ public sealed class DirectLevelRunner : Behaviour
     protected override void Update()
     {
         if (!_started) return;
-        if (interactive && failure == null)
-        {
-            // The player's own moves reach the turn without the script. Counted by the flow as
-            // they begin: a turn can end and the next begin within one frame when keys come fast.
-            movesPlayed = GameFlowManager.Instance.movesBegun - _movesBegunBeforeAttempt;
-            if (outcome != LevelOutcome.Playing && !_outcomeReported) _ReportOutcomeAndRestart();
-        }
+        // The player's own moves reach the turn without the script.
+        if (interactive && failure == null && outcome != LevelOutcome.Playing && !_outcomeReported) _ReportOutcomeAndRestart();
         if (failure == null && outcome == LevelOutcome.Playing && _nextMove < _moves.Count && GameFlowManager.Instance.canAcceptMove
             && (!waitsForRestBetweenMoves || GridManager.Instance.IsBoardAtRest())) _PlayNextMove();
         // A lost move can be taken back before the level starts over.
@@ -316,7 +317,6 @@ public sealed class DirectLevelRunner : Behaviour
     private void _PlayNextMove()
     {
         char move = _moves[_nextMove++];
-        movesPlayed++;
         var flow = GameFlowManager.Instance;
         switch (move)
         {
@@ -325,7 +325,6 @@ public sealed class DirectLevelRunner : Behaviour
             case MOVE_UP: flow.AttemptPlayerMove(0, 1); break;
             case MOVE_DOWN: flow.AttemptPlayerMove(0, -1); break;
             case UNDO:
-                movesPlayed--;
                 UndoManager.Instance.Undo();
                 break;
             case CHANGE_EXPLORER:
@@ -364,6 +363,8 @@ public sealed class DirectLevelRunner : Behaviour
         if (!GameFlowManager.Exists) return;
         GameFlowManager.Instance.OnGameOver -= _HandleGameOver;
         GameFlowManager.Instance.EarlyOnGameCompleted -= _HandleGameCompleted;
+        GameFlowManager.Instance.OnTurnStarting -= _countMoves;
+        if (GridManager.Exists) GridManager.Instance.OnLevelReset -= _countMoves;
         if (UndoManager.Exists) UndoManager.Instance.OnTurnTakenBack -= _HandleTurnTakenBack;
         if (NextStepFinder.Exists) NextStepFinder.Instance.OnNoWayOut -= _HandleNoWayOut;
     }
