@@ -199,10 +199,14 @@ public static class UiArt
                     Glyph(c, head, 0.02f, true);
                 break;
             case "Undo":
-                // A turn going back: an arc over the top whose head points down on the left.
-                p.AddArc(new SKRect(-0.15f, -0.12f, 0.15f, 0.18f), 200, 300);
+                // One step back, not a circle round to the start: an arrow pointing left along the
+                // top whose tail turns down and back under it, as a path walked and retraced.
+                p.MoveTo(-0.09f, 0.08f);
+                p.LineTo(0.04f, 0.08f);
+                p.CubicTo(0.2f, 0.08f, 0.2f, -0.15f, 0.04f, -0.15f);
+                p.LineTo(-0.04f, -0.15f);
                 Glyph(c, p, 0.05f);
-                using (var head = Paint.Poly(P(-0.22f, 0.06f), P(-0.08f, 0.06f), P(-0.15f, -0.07f)))
+                using (var head = Paint.Poly(P(-0.21f, 0.08f), P(-0.07f, 0.18f), P(-0.07f, -0.02f)))
                     Glyph(c, head, 0.02f, true);
                 break;
             case "Checkpoint":
