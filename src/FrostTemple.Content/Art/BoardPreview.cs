@@ -77,12 +77,12 @@ public static class BoardPreview
             list.Add(new(name, CellPosition(gx, gy) + new Vector2(0, Iso.TOP_FACE_OFFSET + lift), Order(gx, gy, elevation, priority), flip));
 
         // Row 8: the three weak looks, the strong looks (intact, cracked, crumbling) and permanent stone.
-        string[] row8 = { "Tiles/Weak_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Weak_C/Idle", "Tiles/Strong_A/Idle", "Tiles/Strong_B/Cracked", "Tiles/Strong_C/Idle", "Tiles/Permanent/Idle", "Tiles/Permanent/Idle" };
-        string[] row7 = { "Tiles/Jump_Left/Idle", "Tiles/Jump_Right/Idle", "Tiles/Jump_Up/Idle", "Tiles/Jump_Down/Idle", "Tiles/Empty/Idle", "Tiles/Obstacle_01/Tall", "Tiles/Weak_A/Collapse_02", "Tiles/Doorway/Idle" };
-        string[] row6 = { "Tiles/SwitchTrigger_1/Up", "Tiles/SwitchTrigger_2/Up", "Tiles/SwitchTrigger_3/Pressed", "Tiles/SwitchTrigger_4/Up", "Tiles/Permanent/Idle", "Tiles/Weak_B/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_C/Idle" };
-        string[] row5 = { "Tiles/SwitchPlatform_1/Raised", "Tiles/SwitchPlatform_2/Raised", "Tiles/SwitchPlatform_3/Lowered", "Tiles/SwitchPlatform_4/Raised", "Tiles/Empty/Idle", "Tiles/Weak_A/Idle", "Tiles/Permanent/Idle", "Tiles/Strong_B/Idle" };
-        string[] row4 = { "Tiles/TrapTrigger_1/Up", "Tiles/TrapTrigger_2/Up", "Tiles/TrapTrigger_3/Pressed", "Tiles/TrapTrigger_4/Up", "Tiles/Weak_C/Idle", "Tiles/Strong_C/Idle", "Tiles/Permanent/Idle", "Tiles/Weak_B/Idle" };
-        string[] row3 = { "Tiles/Permanent/Idle", "Tiles/Weak_A/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Permanent/Idle", "Tiles/Empty/Idle", "Tiles/SwitchPlatform_1/Lowered", "Tiles/Permanent/Idle" };
+        string[] row8 = { "Tiles/Weak_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Weak_C/Idle", "Tiles/Strong_A/Idle", "Tiles/Strong_B/Cracked", "Tiles/Strong_C/Idle", "Tiles/Permanent_01/Idle", "Tiles/Permanent_01/Idle" };
+        string[] row7 = { "Tiles/Jump_Left/Idle", "Tiles/Jump_Right/Idle", "Tiles/Jump_Up/Idle", "Tiles/Jump_Down/Idle", "Tiles/Empty/Idle", "Tiles/Obstacle_01/Tall", "Tiles/Weak_A/Collapse_02", "Tiles/Doorway_01/Idle" };
+        string[] row6 = { "Tiles/SwitchTrigger_1/Up", "Tiles/SwitchTrigger_2/Up", "Tiles/SwitchTrigger_3/Pressed", "Tiles/SwitchTrigger_4/Up", "Tiles/Permanent_01/Idle", "Tiles/Weak_B/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_C/Idle" };
+        string[] row5 = { "Tiles/SwitchPlatform_1/Raised", "Tiles/SwitchPlatform_2/Raised", "Tiles/SwitchPlatform_3/Lowered", "Tiles/SwitchPlatform_4/Raised", "Tiles/Empty/Idle", "Tiles/Weak_A/Idle", "Tiles/Permanent_01/Idle", "Tiles/Strong_B/Idle" };
+        string[] row4 = { "Tiles/TrapTrigger_1/Up", "Tiles/TrapTrigger_2/Up", "Tiles/TrapTrigger_3/Pressed", "Tiles/TrapTrigger_4/Up", "Tiles/Weak_C/Idle", "Tiles/Strong_C/Idle", "Tiles/Permanent_01/Idle", "Tiles/Weak_B/Idle" };
+        string[] row3 = { "Tiles/Permanent_01/Idle", "Tiles/Weak_A/Idle", "Tiles/Strong_A/Idle", "Tiles/Weak_B/Idle", "Tiles/Permanent_01/Idle", "Tiles/Empty/Idle", "Tiles/SwitchPlatform_1/Lowered", "Tiles/Permanent_01/Idle" };
         var rows = new[] { (8, row8), (7, row7), (6, row6), (5, row5), (4, row4), (3, row3) };
         foreach (var (gy, names) in rows)
             for (int i = 0; i < names.Length; i++)

@@ -26,7 +26,7 @@ namespace FrostTemple.Content;
 /// |---|---|---|
 /// | Tiles/Weak_{V}/Idle, Tiles/Weak_{V}/Collapse_{k} | collapse 6 | tile position: lowest corner of the top diamond |
 /// | Tiles/Strong_{V}/Idle, /Crack_{k}, /Cracked, /Collapse_{k} | crack 3 (intact → cracked), collapse 6 (from cracked) | tile position |
-/// | Tiles/Permanent/Idle, Tiles/Doorway/Idle, Tiles/Empty/Idle | 1 | tile position |
+/// | Tiles/Permanent_{P}/Idle, /Detail_{d} (d 1 … 2), Tiles/Doorway_{P}/Idle (each pack's ground, <see cref="GroundArt"/>), Tiles/Empty/Idle | 1 | tile position |
 /// | Tiles/Obstacle_{P}/Tall, /Low, /Ruin_{r} (r 1 … 3) | 1; a whole block, one broken down to its footing, a ruin in the water | tile position |
 /// | Tiles/Jump_{Dir}/Idle, Tiles/Jump_{Dir}/Collapse_{k} | collapse 6 | tile position |
 /// | Tiles/SwitchTrigger_{N}/Up, /Pressed | 1 | tile position |

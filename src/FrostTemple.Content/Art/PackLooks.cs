@@ -14,13 +14,18 @@ public enum Weather
     Frost,
     /// <summary>Sparks rising from the braziers of the inner sanctum.</summary>
     Embers,
+    /// <summary>Dust hanging in the daylight that falls in through the entrance, drifting slowly.</summary>
+    Motes,
+    /// <summary>Light thrown back by the clear ice, dancing over the water round the board.</summary>
+    Shimmer,
 }
 
 /// <summary>
 /// The look of one part of the temple: the water, the stone of its walls, ramparts and ruins, the
-/// ice in the sea, what covers the stone (snow, frost), its gold or crystal accent and the colour of
-/// the light on the board. The floor tiles are painted the same everywhere (a weak tile must look
-/// weak in every pack); only that light, a mild tint, falls on them.
+/// ice in the sea, what covers the stone (snow, frost), its gold or crystal accent, the colour of
+/// the light on the board, and its ground: the stone of its permanent floor and doorways with the
+/// inlay set into them (<see cref="GroundArt"/>). The ice and the mechanisms are painted the same
+/// everywhere (a weak tile must look weak in every pack); only the light, a mild tint, falls on them.
 /// </summary>
 public sealed record PackLook(
     int id,
@@ -32,7 +37,8 @@ public sealed record PackLook(
     SKColor accent,
     TileArt.Material rampart,
     bool crystals,
-    SKColor light)
+    SKColor light,
+    TileArt.Material floor, SKColor inlay, SKColor inlayDark)
 {
     /// <summary>The two-digit pack id, as sprite names carry it.</summary>
     public string suffix => id.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
@@ -40,17 +46,18 @@ public sealed record PackLook(
 
 /// <summary>
 /// The six looks, one per pack, from the pack names and what the explorers say in them:
-/// the Entrance Hall in daylight teal and pale stone; the Sparkling Chambers dark as a starry sky,
-/// their walls full of crystals; the Halls of Snow grey and white, snow falling through the
-/// ceiling; the Chambers of Ice clear turquoise, ice so clear it mirrors; the Frosted Halls cold
-/// lavender stone furred with frost; the sixth pack the temple's inner sanctum of dark basalt, gold
-/// and braziers.
+/// the Entrance Hall in daylight teal and pale sandstone inlaid with gold; the Sparkling Chambers
+/// dark as a starry sky, their walls full of crystals and their floor of amethyst stone flecked with
+/// them; the Halls of Snow grey granite and white, snow falling through the ceiling and lying in the
+/// joints; the Chambers of Ice clear turquoise, white marble set with turquoise glass, ice so clear
+/// it mirrors; the Frosted Halls cold lavender stone furred with frost ferns; the sixth pack the
+/// temple's inner sanctum of dark basalt, gold and braziers.
 /// </summary>
 public static class PackLooks
 {
     private static SKColor H(string hex) => SKColor.Parse(hex);
 
-    public static readonly PackLook entranceHall = new(1, Weather.None,
+    public static readonly PackLook entranceHall = new(1, Weather.Motes,
         Palette.waterMid, Palette.water, Palette.waterDeep, Palette.waterLight,
         Palette.stoneLight, Palette.stone, Palette.stoneMid, Palette.stoneDark, Palette.stoneNight,
         Palette.iceLight, Palette.ice, Palette.iceMid, Palette.iceDeep, Palette.iceNight,
@@ -58,7 +65,8 @@ public static class PackLooks
         Palette.gold,
         new TileArt.Material(H("#A8BCCB"), H("#8398AA"), H("#74899D"), H("#50657A"), H("#475B70"), H("#2D3E51"), H("#DDEBF4")),
         false,
-        H("#FFFAF0"));
+        H("#FFFAF0"),
+        TileArt.carvedStone, Palette.gold, Palette.goldDeep);
 
     public static readonly PackLook sparklingChambers = new(2, Weather.Glints,
         H("#33367E"), H("#1E1F55"), H("#0C0B26"), H("#7C7FE0"),
@@ -66,9 +74,10 @@ public static class PackLooks
         H("#EEF4FF"), H("#C2D6FF"), H("#93A9F2"), H("#5F6CCB"), H("#303684"),
         H("#DCE6FF"), 0.35f,
         H("#A8F0FF"),
-        new TileArt.Material(H("#7677AE"), H("#5A5B92"), H("#4E4E84"), H("#353563"), H("#30305C"), H("#1F1E40"), H("#CDD6FF")),
+        new TileArt.Material(H("#3E3E70"), H("#30305E"), H("#2C2C56"), H("#202044"), H("#212146"), H("#141430"), H("#A8B0E8")),
         true,
-        H("#E4E4FA"));
+        H("#E4E4FA"),
+        new TileArt.Material(H("#7E5AB4"), H("#62429A"), H("#5E4096"), H("#432A78"), H("#442B7A"), H("#2C1858"), H("#E2D2FF")), H("#CFEFFF"), H("#3A4A9A"));
 
     public static readonly PackLook hallsOfSnow = new(3, Weather.Snow,
         H("#7D9FB0"), H("#587C90"), H("#2E4B5C"), H("#C8DCE4"),
@@ -76,11 +85,12 @@ public static class PackLooks
         Palette.iceLight, Palette.ice, Palette.iceMid, Palette.iceDeep, Palette.iceNight,
         H("#FFFFFF"), 1.8f,
         H("#C9A24A"),
-        new TileArt.Material(H("#8A96A2"), H("#72808D"), H("#7C8893"), H("#5A6570"), H("#525D68"), H("#3A434D"), H("#F4F8FB")),
+        new TileArt.Material(H("#606C78"), H("#4C5864"), H("#56626D"), H("#3A4550"), H("#343E49"), H("#222A33"), H("#F4F8FB")),
         false,
-        H("#EEF2F6"));
+        H("#EEF2F6"),
+        new TileArt.Material(H("#E0E0DF"), H("#C5C6C6"), H("#BDBEBF"), H("#939597"), H("#94979A"), H("#6A6D70"), H("#FFFFFF")), H("#FFFFFF"), H("#6E7478"));
 
-    public static readonly PackLook chambersOfIce = new(4, Weather.None,
+    public static readonly PackLook chambersOfIce = new(4, Weather.Shimmer,
         H("#33AEBD"), H("#1B8299"), H("#0A4B61"), H("#9BF2F2"),
         H("#E6F7FF"), H("#BFE4F3"), H("#8FC6DF"), H("#5C9ABA"), H("#36698C"),
         H("#F2FFFF"), H("#B8F2F6"), H("#7ED9E6"), H("#42AAC6"), H("#1F6F8E"),
@@ -88,7 +98,8 @@ public static class PackLooks
         Palette.gold,
         new TileArt.Material(H("#3E8196"), H("#2E667A"), H("#2A6075"), H("#1B4357"), H("#173D50"), H("#0E2836"), H("#A6ECF6")),
         false,
-        H("#EEFFFE"));
+        H("#EEFFFE"),
+        new TileArt.Material(H("#F1EBDD"), H("#DDD3BF"), H("#D6CCB7"), H("#ADA28C"), H("#B0A590"), H("#857A66"), H("#FFFFFF")), Palette.gold, Palette.goldDeep);
 
     public static readonly PackLook frostedHalls = new(5, Weather.Frost,
         H("#4B6883"), H("#334D66"), H("#182A3C"), H("#9FB6D2"),
@@ -96,9 +107,10 @@ public static class PackLooks
         H("#F6F7FF"), H("#D3DAF2"), H("#A7B4DC"), H("#7382BA"), H("#3F4A82"),
         H("#F6F9FF"), 1.1f,
         H("#C3CDE6"),
-        new TileArt.Material(H("#8C8CA4"), H("#72728C"), H("#6A7288"), H("#4A5066"), H("#42485C"), H("#2D3244"), H("#F2F6FF")),
+        new TileArt.Material(H("#727290"), H("#5C5C78"), H("#565E74"), H("#3C4256"), H("#363C4E"), H("#242838"), H("#F2F6FF")),
         false,
-        H("#E8EAF5"));
+        H("#E8EAF5"),
+        new TileArt.Material(H("#D0B0DC"), H("#B090C4"), H("#AC90C0"), H("#846C9C"), H("#866EA0"), H("#5C4878"), H("#F6F7FF")), H("#F4F6FF"), H("#6F6890"));
 
     public static readonly PackLook innerSanctum = new(6, Weather.Embers,
         H("#22564B"), H("#163F38"), H("#0A221F"), H("#E0A050"),
@@ -106,9 +118,10 @@ public static class PackLooks
         H("#D3F0E7"), H("#A2D6C8"), H("#6DB2A2"), H("#40867A"), H("#235C53"),
         H("#E8F2EC"), 0.3f,
         H("#FFCF5A"),
-        new TileArt.Material(H("#837C72"), H("#67615A"), H("#5A554F"), H("#403C38"), H("#3A3631"), H("#25221F"), H("#E2C68E")),
+        new TileArt.Material(H("#433D37"), H("#35302B"), H("#302C28"), H("#221F1B"), H("#24211D"), H("#161412"), H("#C8B48A")),
         false,
-        H("#FFEDD8"));
+        H("#FFEDD8"),
+        new TileArt.Material(H("#847B70"), H("#6A6259"), H("#665E55"), H("#4A443D"), H("#4B453E"), H("#322E29"), H("#D8C9A8")), Palette.gold, Palette.goldDark);
 
     public static readonly IReadOnlyList<PackLook> all = new[] { entranceHall, sparklingChambers, hallsOfSnow, chambersOfIce, frostedHalls, innerSanctum };
 

@@ -8,7 +8,8 @@ namespace FrostTemple.Content;
 /// top-face diamond), so placing the sprite at the tile's position lines the diamond up with the
 /// cell, and drawing cells back to front lets each tile's side faces cover the water behind it.
 /// Weak tiles are pale brittle frost ice with a single thin rim; strong tiles are deep blue ice
-/// with a raised double frame; permanent tiles are warm carved stone with gold inlay.
+/// with a raised double frame; the permanent floor and the doorways are each pack's own stone
+/// (<see cref="GroundArt"/>).
 /// </summary>
 public static class TileArt
 {
@@ -57,7 +58,7 @@ public static class TileArt
             foreach (var r in CollapseRecipes($"Tiles/Strong_{v}", cracked, seed + 7)) yield return r;
         }
 
-        yield return TileBox("Tiles/Permanent/Idle", (c, _) => PermanentTile(c));
+        foreach (var r in GroundArt.Recipes()) yield return r;
         foreach (var look in PackLooks.all)
         {
             var L = look;
@@ -70,7 +71,6 @@ public static class TileArt
                 yield return SpriteRecipe.Around(folder + "/" + OBSTACLE_RUIN + "_" + k, HW, HW, T + 0.02f, 2 * HH + RUIN_HEIGHT + 0.02f, (c, _) => RuinObstacle(c, L, variant));
             }
         }
-        yield return TileBox("Tiles/Doorway/Idle", (c, _) => DoorwayTile(c));
         yield return TileBox("Tiles/Empty/Idle", (c, _) => EmptyTile(c));
 
         foreach (var dir in jumpDirections)
@@ -286,41 +286,6 @@ public static class TileArt
         }
     }
 
-    public static void PermanentTile(SKCanvas c)
-    {
-        Body(c, carvedStone);
-        // A carved band on both faces and a gold inlay on top: solid temple floor.
-        Line(c, P(-HW, HH - 0.1f), P(0, -0.1f), Palette.Alpha(Palette.goldDeep, 0.9f), 0.02f);
-        Line(c, P(0, -0.1f), P(HW, HH - 0.1f), Palette.Alpha(Palette.goldDark, 0.9f), 0.02f);
-        DiamondLine(c, 0, 0.07f, Palette.goldDeep, 0.026f);
-        DiamondLine(c, 0, 0.07f, Palette.gold, 0.012f);
-        // The seal inlaid in gold: the floor that never gives way has a mark no mechanism shares.
-        c.Save();
-        Iso.OntoTopFace(c);
-        c.RotateDegrees(45);
-        c.Scale(0.3f);
-        // The recess the gold is set into, then the gold with its shadow toward the lower right.
-        using (var recess = new SKPath())
-        {
-            recess.AddRect(new SKRect(-0.98f, -0.98f, 0.98f, 0.98f));
-            FillPath(c, recess, Palette.Alpha(Palette.stoneDark, 0.7f));
-        }
-        using (var seal = Symbols.Seal())
-        {
-            c.Save();
-            c.Translate(0.05f, -0.05f);
-            FillPath(c, seal, Palette.Alpha(Palette.goldDark, 0.8f));
-            c.Restore();
-            FillPath(c, seal, Palette.gold);
-        }
-        c.Restore();
-        foreach (var (u, v) in new[] { (-0.38f, 0f), (0.38f, 0f), (0f, 0.38f), (0f, -0.38f) })
-        {
-            var p = Iso.Top(u, v);
-            Ellipse(c, p.X, p.Y, 0.022f, 0.018f, Palette.gold);
-        }
-    }
-
     /// <summary>How high an obstacle block stands above the floor where nothing behind it must be seen.</summary>
     public const float OBSTACLE_HEIGHT = global::ObstacleTile.BLOCK_HEIGHT;
     /// <summary>How high a block in front of the playing field stands: a broken course that hides no floor behind it.</summary>
@@ -490,23 +455,6 @@ public static class TileArt
         using var ring = Paint.Stroke(Palette.Alpha(Palette.foam, 0.3f), 0.012f);
         c.DrawCircle(0, 0, MathF.Max(sizeU, sizeV) * 1.5f, ring);
         c.Restore();
-    }
-
-    public static void DoorwayTile(SKCanvas c)
-    {
-        Body(c, carvedStone);
-        // The threshold: a dark worn groove across the passage, edged in gold.
-        using (var groove = Paint.Poly(Iso.Top(-0.16f, -0.46f), Iso.Top(0.16f, -0.46f), Iso.Top(0.16f, 0.46f), Iso.Top(-0.16f, 0.46f)))
-        {
-            FillLinear(c, groove, Iso.Top(0, -0.46f), Iso.Top(0, 0.46f), Palette.stoneMid, Palette.stoneDark);
-            StrokePath(c, groove, Palette.gold, 0.016f);
-        }
-        foreach (float u in new[] { -0.33f, 0.33f })
-            for (int k = -1; k <= 1; k++)
-            {
-                var p = Iso.Top(u, k * 0.3f);
-                Ellipse(c, p.X, p.Y, 0.022f, 0.017f, Palette.goldDeep);
-            }
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using static FrostTemple.Content.Paint;
 
 namespace FrostTemple.Content;
 
-/// <summary>The particles of the temple's weather: snowflakes, the glint of a crystal, a frost mote, an ember, and the bats and gusts that cross the game screen.</summary>
+/// <summary>The particles of the temple's weather: snowflakes, the glint of a crystal, a frost mote, an ember, light off clear ice, and the bats and gusts that cross the game screen.</summary>
 public static class WeatherArt
 {
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -52,6 +52,19 @@ public static class WeatherArt
             Glow(c, 0, 0, 0.05f, Palette.Alpha(Palette.iceLight, 0.6f), 0.6f);
             using var diamond = Paint.Poly(P(0, 0.035f), P(0.018f, 0), P(0, -0.035f), P(-0.018f, 0));
             FillPath(c, diamond, SKColors.White);
+        });
+        // Light thrown back by clear ice onto the water: a thin wavering bright line, soft at its ends.
+        yield return SpriteRecipe.Around("Particles/Caustic", 0.2f, 0.2f, 0.06f, 0.06f, (c, _) =>
+        {
+            using var wave = new SKPath();
+            wave.MoveTo(-0.17f, 0f);
+            wave.CubicTo(-0.09f, 0.04f, -0.04f, -0.04f, 0.02f, 0f);
+            wave.CubicTo(0.07f, 0.035f, 0.12f, -0.02f, 0.17f, 0.01f);
+            using var soft = Paint.Stroke(Palette.Alpha(SKColors.White, 0.35f), 0.045f);
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.012f);
+            c.DrawPath(wave, soft);
+            using var line = Paint.Stroke(Palette.Alpha(SKColors.White, 0.9f), 0.014f);
+            c.DrawPath(wave, line);
         });
         yield return SpriteRecipe.Around("Particles/Ember", 0.08f, 0.08f, 0.08f, 0.08f, (c, _) =>
         {

@@ -133,7 +133,7 @@ public class BoardDresser : Behaviour
     // ----- open water -----
 
     /// <summary>
-    /// The pack's light falls on every tile. A hole within the playing field is a pool a shade
+    /// The pack's light falls on every tile, and the floor and doorways wear the pack's ground. A hole within the playing field is a pool a shade
     /// deeper than the sea; outside the field the cells are the open sea itself, so the grid's own
     /// outline never shows in the water.
     /// </summary>
@@ -147,6 +147,9 @@ public class BoardDresser : Behaviour
                 var tile = grid.GetTileAt(x, y);
                 if (tile.spriteRenderer == null) continue;
                 tile.spriteRenderer.color = tile is EmptyTile && !IsWithinField(grid, x, y) ? Color.clear : light;
+                // The ground is the pack's own stone, here and there with a touch of its detail.
+                if (tile is PermanentTile) tile.spriteRenderer.sprite = TileSprites.Get(GroundArt.PermanentName(look, GroundArt.DetailAt(x, y)));
+                else if (tile is DoorwayTile) tile.spriteRenderer.sprite = TileSprites.Get(GroundArt.DoorwayName(look));
             }
     }
 

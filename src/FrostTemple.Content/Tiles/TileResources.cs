@@ -21,8 +21,8 @@ public static class TileResources
     {
         resources.RegisterTemplate(ResourcePaths.EMPTY_TILE, world => _Tile<EmptyTile>(world, "EmptyTile", "Tiles/Empty/Idle", null, TILE_TOP_FACE_OFFSET));
         resources.RegisterTemplate(ResourcePaths.OBSTACLE_TILE, world => _Tile<ObstacleTile>(world, "ObstacleTile", "Tiles/Obstacle_01/" + TileArt.OBSTACLE_TALL, null, TILE_TOP_FACE_OFFSET));
-        resources.RegisterTemplate(ResourcePaths.PERMANENT_TILE, world => _Tile<PermanentTile>(world, "PermanentTile", "Tiles/Permanent/Idle", null, TILE_TOP_FACE_OFFSET));
-        resources.RegisterTemplate(ResourcePaths.DOORWAY_TILE, world => _Tile<DoorwayTile>(world, "DoorwayTile", "Tiles/Doorway/Idle", null, TILE_TOP_FACE_OFFSET));
+        resources.RegisterTemplate(ResourcePaths.PERMANENT_TILE, world => _Tile<PermanentTile>(world, "PermanentTile", GroundArt.PermanentName(PackLooks.entranceHall, 0), null, TILE_TOP_FACE_OFFSET));
+        resources.RegisterTemplate(ResourcePaths.DOORWAY_TILE, world => _Tile<DoorwayTile>(world, "DoorwayTile", GroundArt.DoorwayName(PackLooks.entranceHall), null, TILE_TOP_FACE_OFFSET));
 
         foreach (var variant in TileVariants.MULTIPLE_TILE_VARIANTS)
         {

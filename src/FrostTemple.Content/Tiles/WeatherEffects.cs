@@ -4,7 +4,7 @@ namespace FrostTemple.Content;
 /// The particle systems of the temple's weather. One emitter covers the whole view around the
 /// board; what it sends depends on the pack: snow drifting down, glints twinkling on the walls and
 /// the water (beneath the board, so they never cover a tile), frost motes hanging in the air,
-/// embers rising.
+/// embers rising, dust drifting in the daylight, the light of clear ice dancing on the water.
 /// </summary>
 public static class WeatherEffects
 {
@@ -30,6 +30,12 @@ public static class WeatherEffects
             new(0.05f, 0.09f), 1f, 1f, new(0f), Color.FromHex("#F2F6FFD0"), Color.FromHex("#C8D4F000"), OVER_BOARD_SORTING_ORDER),
         [Weather.Embers] = new("Particles/Ember", 60, 9f, new(3f, 5f), new(0.3f, 0.6f), 90f, 25f, new Vector2(0f, 0.05f),
             new(0.06f, 0.11f), 1f, 0.4f, new(0f), Color.FromHex("#FFD27AE0"), Color.FromHex("#FF703000"), OVER_BOARD_SORTING_ORDER),
+        // Few and faint, rising and sinking as slowly as dust in a sunbeam.
+        [Weather.Motes] = new("Particles/Dust", 40, 5f, new(6f, 9f), new(0.04f, 0.12f), 80f, 70f, Vector2.Zero,
+            new(0.06f, 0.12f), 0.4f, 1f, new(0f), Color.FromHex("#FFF4D890"), Color.FromHex("#FFF4D800"), OVER_BOARD_SORTING_ORDER),
+        // On the water only, beneath the tiles, like the glints: the light never covers the board.
+        [Weather.Shimmer] = new("Particles/Caustic", 60, 18f, new(1.2f, 2.2f), new(0.05f, 0.15f), 20f, 40f, Vector2.Zero,
+            new(0.3f, 0.6f), 0.5f, 1.1f, new(-20f, 20f), Color.FromHex("#E8FFFFB0"), Color.FromHex("#9BF2F200"), UNDER_BOARD_SORTING_ORDER),
     };
 
     /// <summary>Sets the system up for the weather; false for weather that sends nothing.</summary>

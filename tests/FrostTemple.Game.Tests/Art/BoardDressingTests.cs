@@ -86,12 +86,13 @@ public class BoardDressingTests
     }
 
     [Theory]
-    [InlineData(1, Weather.None)]
+    [InlineData(1, Weather.Motes)]
     [InlineData(2, Weather.Glints)]
     [InlineData(3, Weather.Snow)]
+    [InlineData(4, Weather.Shimmer)]
     [InlineData(5, Weather.Frost)]
     [InlineData(6, Weather.Embers)]
-    public void A_pack_level_wears_its_packs_water_wall_and_weather(int pack, Weather weather)
+    public void A_pack_level_wears_its_packs_water_wall_ground_and_weather(int pack, Weather weather)
     {
         using var game = new TestGame();
         GuidanceTexts.PlayLevel(pack, 2);
@@ -107,7 +108,13 @@ public class BoardDressingTests
         var clear = game.world.FindObjectOfType<Camera>()!.backgroundColor;
         Assert.Equal(look.seaDeep.Red / 255f, clear.r, 2);
         Assert.Equal(look.seaDeep.Blue / 255f, clear.b, 2);
-        var floor = game.grid.GetTileAt(GridManager.ENTRANCE_DOORWAY_GRID_X, GridManager.DOORWAYS_GRID_Y).spriteRenderer!.color;
+        Assert.Equal(look.weather, weather);
+        var doorway = game.grid.GetTileAt(GridManager.ENTRANCE_DOORWAY_GRID_X, GridManager.DOORWAYS_GRID_Y).spriteRenderer!;
+        Assert.Equal(GroundArt.DoorwayName(look), doorway.sprite!.name);
+        var ground = game.grid.GetTileAt(GridManager.ENTRANCE_DOORWAY_GRID_X + 1, GridManager.DOORWAYS_GRID_Y);
+        Assert.IsType<PermanentTile>(ground);
+        Assert.StartsWith("Tiles/Permanent" + suffix + "/", ground.spriteRenderer!.sprite!.name);
+        var floor = doorway.color;
         Assert.Equal(look.light.Green / 255f, floor.g, 2);
         Assert.Equal(look.light.Blue / 255f, floor.b, 2);
         var sky = background.FindChild(BoardScene.WEATHER)!.GetComponent<ParticleSystem>()!;
@@ -116,6 +123,7 @@ public class BoardDressingTests
         GuidanceTexts.PlayLevel(pack == 1 ? 3 : 1, 3);
         game.grid.LoadLevel();
         Assert.DoesNotContain(suffix, background.FindChild(BoardScene.SEA)!.GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.DoesNotContain(suffix, game.grid.GetTileAt(GridManager.ENTRANCE_DOORWAY_GRID_X, GridManager.DOORWAYS_GRID_Y).spriteRenderer!.sprite!.name);
     }
 
     [Theory]

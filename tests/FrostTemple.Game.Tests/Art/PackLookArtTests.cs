@@ -35,7 +35,8 @@ public sealed class PackLookArtTests
         var block = GameArt.Get("Tiles/Obstacle_" + pack + "/" + form);
         float h = form == TileArt.OBSTACLE_TALL ? TileArt.OBSTACLE_HEIGHT : TileArt.OBSTACLE_LOW_HEIGHT;
         var own = _TopColour(block, h);
-        foreach (var floor in new[] { "Tiles/Weak_A/Idle", "Tiles/Strong_A/Idle", "Tiles/Permanent/Idle", "Tiles/Doorway/Idle" })
+        var look = PackLooks.all.Single(l => l.suffix == pack);
+        foreach (var floor in new[] { "Tiles/Weak_A/Idle", "Tiles/Strong_A/Idle", GroundArt.PermanentName(look, 0), GroundArt.DoorwayName(look) })
         {
             var lit = _TopColour(GameArt.Get(floor), 0f);
             Assert.True(Difference(own, lit) > 0.12f, $"the {form} block of pack {pack} {own} looks like {floor} {lit}");
@@ -84,6 +85,26 @@ public sealed class PackLookArtTests
         // Nothing at the height of the floor's far corner: a neighbour's tile behind it stays whole.
         for (float x = -0.5f; x <= 0.5f; x += 0.05f)
             Assert.True(ruin.AlphaAt(new Vector2(x, 2 * HH)) < 0.05f, $"ruin {variant} of pack {pack} rises to the floor's far corner at x {x:0.00}");
+    }
+
+    /// <summary>
+    /// A pack's ground is its own, and it never passes for a tile that gives way or throws: its
+    /// permanent floor differs at a glance from the weak and the strong ice and from the spring.
+    /// Packs are never seen side by side and differ in their face patterns too, so between packs
+    /// a smaller shift of the mean colour is asked than between the floor and the ice.
+    /// </summary>
+    [Fact]
+    public void Each_pack_has_its_own_ground_and_it_never_passes_for_ice_or_a_spring()
+    {
+        var grounds = PackLooks.all.Select(l => (l.suffix, colour: _TopColour(GameArt.Get(GroundArt.PermanentName(l, 0)), 0f))).ToList();
+        for (int a = 0; a < grounds.Count; a++)
+            for (int b = a + 1; b < grounds.Count; b++)
+                Assert.True(Difference(grounds[a].colour, grounds[b].colour) > 0.06f, $"the floors of packs {grounds[a].suffix} and {grounds[b].suffix} look alike: {grounds[a].colour} and {grounds[b].colour}");
+        var others = new[] { "Tiles/Weak_A/Idle", "Tiles/Weak_C/Idle", "Tiles/Strong_A/Idle", "Tiles/Strong_B/Cracked", "Tiles/Jump_Up/Idle" }
+            .Select(n => (n, colour: _TopColour(GameArt.Get(n), 0f))).ToList();
+        foreach (var (suffix, colour) in grounds)
+            foreach (var (name, other) in others)
+                Assert.True(Difference(colour, other) > 0.12f, $"the floor of pack {suffix} {colour} looks like {name} {other}");
     }
 
     [Fact]

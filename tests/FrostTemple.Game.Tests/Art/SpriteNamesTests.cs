@@ -15,12 +15,14 @@ public sealed class SpriteNamesTests
     [InlineData("Tiles/Strong_{V}/Crack_{k3}")]
     [InlineData("Tiles/Strong_{V}/Cracked")]
     [InlineData("Tiles/Strong_{V}/Collapse_{k6}")]
-    [InlineData("Tiles/Permanent/Idle")]
+    [InlineData("Tiles/Permanent_{P}/Idle")]
+    [InlineData("Tiles/Permanent_{P}/Detail_1")]
+    [InlineData("Tiles/Permanent_{P}/Detail_2")]
     [InlineData("Tiles/Obstacle_{P}/Tall")]
     [InlineData("Tiles/Obstacle_{P}/Low")]
     [InlineData("Tiles/Obstacle_{P}/Ruin_1")]
     [InlineData("Tiles/Obstacle_{P}/Ruin_3")]
-    [InlineData("Tiles/Doorway/Idle")]
+    [InlineData("Tiles/Doorway_{P}/Idle")]
     [InlineData("Tiles/Empty/Idle")]
     [InlineData("Tiles/Jump_{Dir}/Idle")]
     [InlineData("Tiles/Jump_{Dir}/Collapse_{k6}")]
@@ -147,7 +149,7 @@ public sealed class SpriteNamesTests
         ["Status"] = new[] { "Locked", "Unlocked", "Completed" },
         ["Icon"] = new[]
         {
-            "Back", "Menu", "Restart", "Checkpoint", "Hints", "ChangeExplorer", "Settings", "Sound", "SoundOff", "Music", "MusicOff",
+            "Back", "Menu", "Restart", "Undo", "Checkpoint", "Hints", "ChangeExplorer", "Settings", "Sound", "SoundOff", "Music", "MusicOff",
             "FlagEnglish", "FlagDutch", "Lock", "Star", "Check",
         },
     };

@@ -21,7 +21,12 @@ public sealed class TileGeometryTests
             data.Add($"Tiles/Strong_{v}/Idle", 0f);
             data.Add($"Tiles/Strong_{v}/Cracked", 0f);
         }
-        foreach (var n in new[] { "Permanent", "Doorway" }) data.Add($"Tiles/{n}/Idle", 0f);
+        // Every pack's ground, plain and with its details.
+        foreach (var look in PackLooks.all)
+        {
+            for (int d = 0; d <= GroundArt.DETAILS; d++) data.Add(GroundArt.PermanentName(look, d), 0f);
+            data.Add(GroundArt.DoorwayName(look), 0f);
+        }
         // Blocks, whole or broken down, fill their cells like floor; only a ruin leaves its cell to the water.
         foreach (var look in PackLooks.all)
             foreach (var form in new[] { TileArt.OBSTACLE_TALL, TileArt.OBSTACLE_LOW })
@@ -69,7 +74,7 @@ public sealed class TileGeometryTests
     [Fact]
     public void Raised_platform_stands_clearly_above_the_floor_around_it()
     {
-        var floor = GameArt.Get("Tiles/Permanent/Idle");
+        var floor = GameArt.Get(GroundArt.PermanentName(PackLooks.entranceHall, 0));
         var platform = GameArt.Get("Tiles/SwitchPlatform_1/Raised");
         // The platform's top corner is painted where a floor tile's sky already begins.
         var aboveFloorTop = new Vector2(0, 2 * HH + 0.2f);

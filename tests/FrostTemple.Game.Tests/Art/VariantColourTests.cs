@@ -26,15 +26,21 @@ public sealed class VariantColourTests
                 Assert.True(HueDistance(hues[a], hues[b]) >= 45f, $"variants {a} and {b} look alike: {hues[a]} and {hues[b]}");
     }
 
-    [Fact]
-    public void Weak_strong_and_permanent_tiles_differ_in_colour_at_a_glance()
+    [Theory]
+    [InlineData("01")]
+    [InlineData("02")]
+    [InlineData("03")]
+    [InlineData("04")]
+    [InlineData("05")]
+    [InlineData("06")]
+    public void Weak_strong_and_permanent_tiles_differ_in_colour_at_a_glance_in_every_pack(string pack)
     {
         var weak = MeanTopColour(GameArt.Get("Tiles/Weak_A/Idle"));
         var strong = MeanTopColour(GameArt.Get("Tiles/Strong_A/Idle"));
-        var permanent = MeanTopColour(GameArt.Get("Tiles/Permanent/Idle"));
+        var permanent = MeanTopColour(GameArt.Get(GroundArt.PermanentName(PackLooks.all.Single(l => l.suffix == pack), 0)));
         Assert.True(Distance(weak, strong) > 0.25f, "weak and strong");
-        Assert.True(Distance(weak, permanent) > 0.12f, "weak and permanent");
-        Assert.True(Distance(strong, permanent) > 0.25f, "strong and permanent");
+        Assert.True(Distance(weak, permanent) > 0.12f, $"weak and permanent of pack {pack}");
+        Assert.True(Distance(strong, permanent) > 0.25f, $"strong and permanent of pack {pack}");
     }
 
     /// <summary>The most common hue, in 10° bins, among clearly coloured opaque pixels.</summary>
