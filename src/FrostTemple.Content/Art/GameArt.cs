@@ -141,7 +141,7 @@ public static class GameArt
         return old.ToList();
     }
 
-    private static float _BoardPixelsPerUnitOf(ArtAtlas board) => board.sprites["Tiles/Permanent/Idle"].pixelsPerUnit;
+    private static float _BoardPixelsPerUnitOf(ArtAtlas board) => board.sprites[GroundArt.PermanentName(PackLooks.entranceHall, 0)].pixelsPerUnit;
 
     /// <summary>Starts the atlas on workers, so that it is ready or nearly so when the first screen asks.</summary>
     public static void WarmUp()

@@ -56,7 +56,7 @@ public sealed class BoardResolutionTests
         var repainted = GameArt.RepaintBoardFor(400)!.Result;
         float coarse = GameArt.BoardPixelsPerUnitFor(400);
         Assert.Equal(GameArt.names.Count(n => !n.StartsWith("UI/", StringComparison.Ordinal)), repainted.sprites.Count);
-        foreach (var name in new[] { "Tiles/Permanent/Idle", "Explorers/Female/Front/Idle_00", "Traps/Launcher_1/Right", "Particles/Snowflake" })
+        foreach (var name in new[] { "Tiles/Permanent_01/Idle", "Explorers/Female/Front/Idle_00", "Traps/Launcher_1/Right", "Particles/Snowflake" })
         {
             var shown = GameArt.Get(name);
             // A copy takes the new picture, as the game's sprites do when the host puts the board in place.
