@@ -121,6 +121,8 @@ public class DialoguePanel : Behaviour
     {
         // The game has nothing more to say to the player until the lines are read.
         if (InputManager.Exists) InputManager.Instance.gameInputHandler.ClearQueuedDirections();
+        // Said in the log, so that scripts playing in the real window know to read the lines away.
+        Log.Message("Dialogue open: " + _dialogues.Count + " lines");
         world.tweens.Value(gameObject, 0f, 1f, _TEXT_MOVE_ANIMATION_DURATION).SetDelay(additionalAnimationDelayIn).SetEase(Ease.OutQuad)
             .OnUpdate(_handleTextMoveUpdated!).OnComplete(_handleTextMoveInCompleted!);
         Invoke(_handleTextMoveStarted!, additionalAnimationDelayIn);
@@ -239,6 +241,7 @@ public class DialoguePanel : Behaviour
 
     private void _CloseDialoguePanel()
     {
+        Log.Message("Dialogue closed");
         _waitingForClick = false;
         ViewsManager.Instance.DisableInteraction();
         _StopTweens();
