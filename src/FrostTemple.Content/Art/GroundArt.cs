@@ -18,7 +18,7 @@ namespace FrostTemple.Content;
 /// | Sparkling Chambers | dark indigo, silver | a cut gem's outline in a field of crystal flecks | crystals growing from the back corner | more flecks, one glinting |
 /// | Halls of Snow | cool granite, white | four pavers with snow in the joints | a snowdrift over the back corner | footprints in the snow |
 /// | Chambers of Ice | veined white marble, gold | a checker of turquoise glass tesserae | a frozen puddle that mirrors the light | shards of fallen icicles |
-/// | Frosted Halls | lavender stone, frost | frost ferns growing in from the corners | a thick fur of frost on one side | a frost flower |
+/// | Frosted Halls | lavender stone, frost | frost ferns growing in from the corners | a thick fur of frost on one side | grains of hoarfrost |
 /// | Inner Sanctum | dark basalt, gold | a gold meander round a square of gold | a crack glowing with the braziers' warmth | gold dust |
 /// </summary>
 public static class GroundArt
@@ -323,17 +323,14 @@ public static class GroundArt
         }
         else if (detail == 2)
         {
-            // A frost flower: six short needles, small and pale, off to one side.
-            var p = F(0.2f, -0.22f);
-            c.Save();
-            c.Translate(p.X, p.Y);
-            c.Scale(1f, Iso.FLAT);
-            for (int i = 0; i < 6; i++)
+            // Three grains of hoarfrost off to one side: small and pointed, never the six-rayed
+            // snowflake that marks a weak tile.
+            foreach (var (u, v, r) in new[] { (0.2f, -0.22f, 0.03f), (0.27f, -0.14f, 0.022f), (0.13f, -0.3f, 0.018f) })
             {
-                float a = i * MathF.PI / 3 + 0.3f;
-                Line(c, P(0, 0), P(MathF.Cos(a) * 0.06f, MathF.Sin(a) * 0.06f), frost, 0.008f);
+                var p = F(u, v);
+                using var grain = Poly(P(p.X, p.Y + r), P(p.X + r * 0.55f, p.Y), P(p.X, p.Y - r), P(p.X - r * 0.55f, p.Y));
+                FillPath(c, grain, frost);
             }
-            c.Restore();
         }
     }
 
