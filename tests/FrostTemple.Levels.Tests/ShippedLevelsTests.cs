@@ -140,6 +140,7 @@ public class ShippedLevelsTests
     // them: a one-explorer pack must not bring a switch before that.
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(6)]
     public void A_one_explorer_pack_has_no_switch(int pack)
     {

@@ -21,7 +21,8 @@ public class DialogueManager : Singleton<DialogueManager>
     private static readonly string[] _STRONG_TILES_DIALOGUES = { "TUTORIAL_STRONG_TILES_1" };
     private static readonly string[] _JUMP_TILES_DIALOGUES = { "TUTORIAL_JUMP_TILES_1", "TUTORIAL_JUMP_TILES_2", "TUTORIAL_JUMP_TILES_3" };
     private static readonly string[] _SWITCH_TILES_DIALOGUES = { "TUTORIAL_SWITCH_TILES_1", "TUTORIAL_SWITCH_TILES_2" };
-    // Spoken by the second explorer, about the two of them: only where both are there to hear it.
+    // Spoken by the second explorer, about the two of them. Every shipped switch comes with two
+    // explorers, so there it always plays; a player's own level may hold a switch with one explorer.
     private const string _SWITCH_TILES_2_PLAYERS_DIALOGUE = "TUTORIAL_SWITCH_TILES_3";
     private static readonly string[] _TRAPS_DIALOGUES = { "TUTORIAL_TRAPS_1", "TUTORIAL_TRAPS_2" };
     private static readonly string[] _WALKING_ENEMIES_DIALOGUES = { "TUTORIAL_WALKING_ENEMIES_1", "TUTORIAL_WALKING_ENEMIES_2", "TUTORIAL_WALKING_ENEMIES_3" };
