@@ -170,6 +170,7 @@ public class LevelEditorView : AnimatedView
     {
         // The game frames the cells in use; the editor shows the whole grid to build on.
         world.FindObjectOfType<CameraFitter>(true)?.ClearFrame();
+        GridManager.Instance.ShowDoorsShutInDoorways();
         if (!gameObject.activeSelf) _HandlePrepareForShowCompleted();
     }
 
@@ -265,6 +266,7 @@ public class LevelEditorView : AnimatedView
     {
         AudioManager.Instance.PlaySoundEffect(AudioIDs.BUTTON_CLICK_1);
         GridManager.Instance.ToggleSecondDoorway();
+        GridManager.Instance.ShowDoorsShutInDoorways();
         if (WaterRipplesManager.Exists) WaterRipplesManager.Instance.HandleTileChangeAt(12, 5, true);
         _HandleLevelChanged();
     }

@@ -322,6 +322,13 @@ public partial class GridManager
         }
     }
 
+    /// <summary>For the editor, which never plays the doors: each shows shut in its doorway, so the doorways read as such.</summary>
+    public void ShowDoorsShutInDoorways()
+    {
+        for (int i = 0; i < _doors.Count; i++)
+            if (_doors[i].IsActive() && _doors[i].currentTile is DoorwayTile) _doors[i].ShowShutInDoorway();
+    }
+
     /// <summary>The exit door (the entrance door in a level with one doorway) slides back into its doorway.</summary>
     public void OpenExitDoor()
     {

@@ -63,6 +63,9 @@ public class Door : MovingTileObject
         _FinishMove(false);
     }
 
+    /// <summary>Seen shut in its doorway without leaving it: how the editor shows where the doorways are.</summary>
+    public void ShowShutInDoorway() => _SetAlpha(1f);
+
     /// <summary>
     /// Slides one cell. A door asked to slide while it is still sliding (the exit opening while it
     /// is closing) finishes its slide first, so the doorway ends up the way it was last asked for.

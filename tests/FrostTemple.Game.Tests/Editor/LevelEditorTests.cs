@@ -347,6 +347,19 @@ public class LevelEditorTests : IDisposable
         Assert.DoesNotContain("Completed_", Save());
     }
 
+    [Fact]
+    public void Each_doorway_shows_its_door_shut_in_the_editor_the_exit_as_soon_as_it_is_added()
+    {
+        _OpenEditor();
+        float[] Alphas() => GridManager.Instance.doors.Where(d => d.IsActive()).Select(d => d.spriteRenderer!.alpha).ToArray();
+        Assert.Equal(new[] { 1f }, Alphas());
+        var editor = _game.world.FindObjectOfType<LevelEditorView>(includeInactive: true)!;
+        editor.HandleDoorwaysButtonClicked();
+        Assert.Equal(new[] { 1f, 1f }, Alphas());
+        editor.HandleDoorwaysButtonClicked();
+        Assert.Equal(new[] { 1f }, Alphas());
+    }
+
     /// <summary>An explorer on the entrance's path, two strong tiles and a coin, and the exit beyond.</summary>
     private static void _PlacePlayableLevel(LevelEditorView editor)
     {
