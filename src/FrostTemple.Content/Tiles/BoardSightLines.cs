@@ -1,14 +1,15 @@
 namespace FrostTemple.Content;
 
 /// <summary>
-/// Keeps the board readable through the tall things on it. A tile press, a tentacle, the squid
-/// head, a serpent, a launcher, a door or a raised platform drawn in front of a floor tile can hide
-/// that tile's face (its middle, or the whole mark of a plate or a spring) or what stands on it
-/// (a coin, an explorer). While its picture covers any of that, it fades to <see cref="FADED_ALPHA"/>, still
+/// Keeps the board readable through the tall things on it. A tentacle, the squid head, a serpent,
+/// a launcher, a door or a raised platform drawn in front of a floor tile can hide that tile's face
+/// (its middle, or the whole mark of a plate or a spring) or what stands on it (a coin, an
+/// explorer). While its picture covers any of that, it fades to <see cref="FADED_ALPHA"/>, still
 /// whole and recognisable, and it comes back as soon as nothing behind it needs to be seen (the
 /// tile crumbled, the coin was taken, the platform sank). The wall blocks are broken down by the
-/// <see cref="BoardDresser"/> instead; walking and flying creatures and the explorers move, and
-/// stay as they are.
+/// <see cref="BoardDresser"/> instead. Walking and flying creatures and the explorers move, and
+/// the danger must stay plain to see, so they stay as they are; so does a tile press, unseen
+/// until its one blow and gone after it.
 ///
 /// What covers is read from the pictures themselves: a few points of a tile's face and of the
 /// space above it are looked up in the front picture's outline, so a slim tentacle beside a coin
@@ -127,7 +128,7 @@ public class BoardSightLines : Behaviour
 
     /// <summary>The things that stand still and rise above the floor: the ones that can hide the board behind them.</summary>
     public static bool IsTall(TileObject tileObject) =>
-        tileObject is TilePressEnemy or PeekingEnemy or TentacleEnemy or SquidHeadEnemy or TrapLauncher or Door;
+        tileObject is PeekingEnemy or TentacleEnemy or SquidHeadEnemy or TrapLauncher or Door;
 
     private void _Watch(SpriteRenderer renderer, TileObject? tileObject, Tile? tile)
     {
