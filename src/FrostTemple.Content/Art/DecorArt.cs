@@ -25,7 +25,9 @@ public static class DecorArt
             }
             yield return SpriteRecipe.Around($"Decor/IceFloe_{p}", 0.8f, 0.8f, 0.28f, 0.3f + 0.06f * L.coverDepth, (c, _) => IceFloe(c, L));
             yield return SpriteRecipe.Around($"Decor/Pillar_{p}", 0.45f, 0.45f, 0.25f, 2.6f + 0.08f * L.coverDepth, (c, _) => Pillar(c, false, L));
-            yield return SpriteRecipe.Around($"Decor/BrokenPillar_{p}", 0.45f, 0.45f, 0.25f, 1.5f + 0.08f * L.coverDepth, (c, _) => Pillar(c, true, L));
+            // The sanctum's broken pillars carry its braziers: a bowl and a flame above the stump.
+            float brazier = L.id == PackLooks.innerSanctum.id ? BRAZIER_HEIGHT : 0f;
+            yield return SpriteRecipe.Around($"Decor/BrokenPillar_{p}", 0.45f, 0.45f, 0.25f, 1.5f + 0.08f * L.coverDepth + brazier, (c, _) => Pillar(c, true, L));
             yield return SpriteRecipe.Around($"Decor/Ruin_{p}", 1.1f, 1.1f, 0.45f, 1.9f + 0.08f * L.coverDepth, (c, _) => Ruin(c, L));
             yield return WallBox($"Decor/WallSegment_{p}", (c, _) => Wall(c, false, L), L);
             yield return WallBox($"Decor/WallDoorway_{p}", (c, _) => Wall(c, true, L), L);
@@ -129,7 +131,11 @@ public static class DecorArt
         using var foot = new SKPath();
         foot.AddRect(new SKRect(-0.38f, 0, 0.38f, 0.14f));
         FillLinear(c, foot, P(-0.38f, 0), P(0.38f, 0), L.stone, L.stoneDark);
-        if (broken)
+        if (broken && L.id == PackLooks.innerSanctum.id)
+        {
+            Brazier(c, h, L);
+        }
+        else if (broken)
         {
             using var jag = Paint.Poly(P(-0.3f, h), P(-0.15f, h + 0.14f), P(0.0f, h + 0.02f), P(0.12f, h + 0.2f), P(0.3f, h + 0.05f), P(0.3f, h), P(-0.3f, h));
             FillPath(c, jag, L.stone);
@@ -151,6 +157,52 @@ public static class DecorArt
             float x = -0.25f + i * 0.16f, top = h - 0.02f, len = 0.08f + (i % 2) * 0.07f;
             using var icicle = Paint.Poly(P(x - 0.025f, top), P(x + 0.025f, top), P(x, top - len));
             FillPath(c, icicle, L.iceLight);
+        }
+    }
+
+    /// <summary>How far the sanctum's brazier with its flame reaches above the stump it stands on.</summary>
+    public const float BRAZIER_HEIGHT = 0.5f;
+
+    /// <summary>
+    /// A bronze brazier on a pillar cut level at <paramref name="h"/>: a shallow bowl on three
+    /// short feet, coals glowing in it and a flame rising, the light warm on the stone below.
+    /// </summary>
+    private static void Brazier(SKCanvas c, float h, PackLook L)
+    {
+        var bronze = Palette.Hex("#B07A3A"); var bronzeDark = Palette.Hex("#5E3C18"); var bronzeLight = Palette.Hex("#E8B86A");
+        using (var cut = new SKPath())
+        {
+            cut.AddRect(new SKRect(-0.32f, h - 0.02f, 0.32f, h + 0.06f));
+            FillLinear(c, cut, P(-0.32f, 0), P(0.32f, 0), L.stoneLight, L.stoneDark);
+        }
+        foreach (float x in new[] { -0.14f, 0f, 0.14f })
+            Line(c, P(x, h + 0.06f), P(x * 0.8f, h + 0.14f), bronzeDark, 0.03f);
+        using (var bowl = new SKPath())
+        {
+            bowl.MoveTo(-0.26f, h + 0.22f);
+            bowl.CubicTo(-0.22f, h + 0.1f, 0.22f, h + 0.1f, 0.26f, h + 0.22f);
+            bowl.Close();
+            FillLinear(c, bowl, P(-0.26f, 0), P(0.26f, 0), bronzeLight, bronzeDark);
+        }
+        Line(c, P(-0.27f, h + 0.22f), P(0.27f, h + 0.22f), bronze, 0.03f);
+        // Coals, then the flame over them, then the glow that lights the capital.
+        Ellipse(c, 0, h + 0.225f, 0.2f, 0.03f, Palette.Hex("#FF8A2A"));
+        Glow(c, 0, h + 0.3f, 0.2f, Palette.Alpha(Palette.Hex("#FFB347"), 0.45f), 0.6f);
+        using (var flame = new SKPath())
+        {
+            flame.MoveTo(-0.15f, h + 0.23f);
+            flame.CubicTo(-0.16f, h + 0.34f, -0.04f, h + 0.38f, 0.0f, h + BRAZIER_HEIGHT - 0.02f);
+            flame.CubicTo(0.04f, h + 0.4f, 0.17f, h + 0.34f, 0.15f, h + 0.23f);
+            flame.Close();
+            FillLinear(c, flame, P(0, h + BRAZIER_HEIGHT), P(0, h + 0.23f), Palette.Hex("#FFE9A8"), Palette.Hex("#FF7A1E"));
+        }
+        using (var core = new SKPath())
+        {
+            core.MoveTo(-0.06f, h + 0.23f);
+            core.CubicTo(-0.07f, h + 0.3f, -0.01f, h + 0.32f, 0.0f, h + 0.38f);
+            core.CubicTo(0.02f, h + 0.32f, 0.07f, h + 0.3f, 0.06f, h + 0.23f);
+            core.Close();
+            FillPath(c, core, Palette.Alpha(SKColors.White, 0.85f));
         }
     }
 

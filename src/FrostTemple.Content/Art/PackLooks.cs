@@ -121,7 +121,7 @@ public static class PackLooks
         new TileArt.Material(H("#433D37"), H("#35302B"), H("#302C28"), H("#221F1B"), H("#24211D"), H("#161412"), H("#C8B48A")),
         false,
         H("#FFEDD8"),
-        new TileArt.Material(H("#847B70"), H("#6A6259"), H("#665E55"), H("#4A443D"), H("#4B453E"), H("#322E29"), H("#D8C9A8")), Palette.gold, Palette.goldDark);
+        new TileArt.Material(H("#6C7176"), H("#565B60"), H("#52575C"), H("#3A3E43"), H("#3B3F44"), H("#25282C"), H("#D8C9A8")), Palette.gold, Palette.goldDark);
 
     public static readonly IReadOnlyList<PackLook> all = new[] { entranceHall, sparklingChambers, hallsOfSnow, chambersOfIce, frostedHalls, innerSanctum };
 
