@@ -566,16 +566,28 @@ public static class TileArt
         // The hairline that says "this breaks" runs in the ice around the plate, never over its mark.
         Cracks(c, 80 + v, 1, 0.18f, 0f, 0.009f);
         float lift = pressed ? 0f : 0.02f;
-        // A square plate with four teeth: the warning shape of a trap, unlike the round switch.
-        using (var teeth = new SKPath())
+        // A square plate in a frame of warning stripes: the trap's shape, unlike the round switch,
+        // and with nothing pointed or radiating round it that could pass for a sun or a star.
+        using (var frame = Iso.Diamond(0, 0.13f))
         {
-            foreach (var (u, w) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
-                teeth.AddPoly(new[] { Iso.Top(u * 0.24f, w * 0.1f), Iso.Top(u * 0.44f, w * 0.44f), Iso.Top(u * 0.1f, w * 0.24f) }, true);
-            FillPath(c, teeth, Palette.variantDark[v]);
+            FillPath(c, frame, Palette.variantDark[v]);
+            using var hole = Iso.Diamond(0, 0.22f);
+            using var band = frame.Op(hole, SKPathOp.Difference);
+            c.Save();
+            c.ClipPath(band, SKClipOperation.Intersect, true);
+            // Stripes across the band, slanting along grid +x, alternating light and dark.
+            for (int k = -5; k <= 5; k++)
+            {
+                float o = k * 0.16f;
+                using var stripe = Paint.Poly(Iso.Top(-0.6f, o - 0.6f), Iso.Top(-0.6f, o - 0.52f), Iso.Top(0.6f, o + 0.68f), Iso.Top(0.6f, o + 0.6f));
+                FillPath(c, stripe, Palette.variantLight[v]);
+            }
+            c.Restore();
+            StrokePath(c, frame, Palette.Alpha(Palette.ink, 0.45f), 0.01f);
         }
-        using (var plate = Iso.Diamond(lift, 0.2f))
+        using (var plate = Iso.Diamond(lift, 0.22f))
         {
-            using var rim = Iso.Diamond(0, 0.2f);
+            using var rim = Iso.Diamond(0, 0.22f);
             FillPath(c, rim, Palette.variantDark[v]);
             FillLinear(c, plate, Iso.Top(-0.3f, 0.3f), Iso.Top(0.3f, -0.3f), pressed ? Palette.variant[v] : Palette.variantLight[v], pressed ? Palette.variantDark[v] : Palette.variant[v]);
         }
