@@ -96,7 +96,7 @@ public class ObjectivesPlayTests
         Assert.Equal(3, chess.target.progress);
         Assert.False(chess.completed);
 
-        game.Play(_OneCoinLevel(), "05_17", "LR");
+        game.Play(_OneCoinLevel(), "05_30", "LR");
 
         Assert.True(chess.completed);
     }
