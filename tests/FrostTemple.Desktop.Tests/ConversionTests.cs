@@ -32,7 +32,21 @@ public class ConversionTests
     [InlineData(float.NaN, 0, 0)]
     public void Loud_or_broken_samples_are_clipped_rather_than_wrapped(float sample, byte low, byte high)
     {
-        Assert.Equal(new[] { low, high }, MonoGameAudioOutput.ToPcm16(new[] { sample }));
+        Assert.Equal(new[] { low, high }, AudioClip.ToPcm16(new[] { sample }));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.25f)]
+    [InlineData(0.999f)]
+    [InlineData(-1f)]
+    [InlineData(0.00002f)]
+    public void A_sound_kept_at_16_bits_reads_back_within_a_step_of_what_was_made(float sample)
+    {
+        var back = AudioClip.FromPcm16(AudioClip.ToPcm16(new[] { sample, -sample }));
+        Assert.Equal(2, back.Length);
+        Assert.InRange(back[0], sample - 0.6f / short.MaxValue, sample + 0.6f / short.MaxValue);
+        Assert.InRange(back[1], -sample - 0.6f / short.MaxValue, -sample + 0.6f / short.MaxValue);
     }
 
     [Theory]

@@ -74,9 +74,10 @@ public static class GameSounds
         (AudioIDs.CALM_MUSIC, SoundCategory.Music, _One(MusicLoops.CalmMusic)),
     };
 
-    private static readonly Dictionary<string, Lazy<float[][]>> _rendered = _RECIPES.ToDictionary(
+    // Kept at 16 bits, as the speakers play them: the music alone is minutes of samples.
+    private static readonly Dictionary<string, Lazy<byte[][]>> _rendered = _RECIPES.ToDictionary(
         r => r.id,
-        r => new Lazy<float[][]>(() => _Render(r.category, IsLoop(r.id), r.variants), LazyThreadSafetyMode.ExecutionAndPublication));
+        r => new Lazy<byte[][]>(() => _Render(r.category, IsLoop(r.id), r.variants), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static int _warmUpStarted;
     private static long _warmUpTicks = -1;
@@ -109,8 +110,8 @@ public static class GameSounds
         return holder;
     }
 
-    /// <summary>The rendered samples of every variant of an id, for tests and for listening to them.</summary>
-    public static float[][] Samples(string audioID) => _rendered[audioID].Value;
+    /// <summary>The rendered samples of every variant of an id in −1 … 1, for tests and for listening to them.</summary>
+    public static float[][] Samples(string audioID) => _rendered[audioID].Value.Select(AudioClip.FromPcm16).ToArray();
 
     /// <summary>
     /// The clips of an id, made at once: their samples are the rendered ones, which a clip waits
@@ -140,13 +141,13 @@ public static class GameSounds
     /// <summary>The file name of a rendered clip: the id, with the variant's number when it has several.</summary>
     public static string ClipName(string audioID, int variant, int variants) => variants == 1 ? audioID : audioID + (variant + 1);
 
-    private static float[][] _Render(SoundCategory category, bool looping, Func<float[]>[] variants)
+    private static byte[][] _Render(SoundCategory category, bool looping, Func<float[]>[] variants)
     {
-        var samples = new float[variants.Length][];
+        var samples = new byte[variants.Length][];
         for (int v = 0; v < variants.Length; v++)
         {
             var rendered = Mix.ToTarget(variants[v](), category, looping);
-            samples[v] = looping ? Mix.StartOnQuietCrossing(rendered) : rendered;
+            samples[v] = AudioClip.ToPcm16(looping ? Mix.StartOnQuietCrossing(rendered) : rendered);
         }
         return samples;
     }

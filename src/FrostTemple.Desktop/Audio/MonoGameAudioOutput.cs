@@ -14,11 +14,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private bool _silent;
     private readonly Dictionary<AudioSource, SourcePlayback> _playing = new();
     private readonly List<AudioSource> _waitingForClips = new();
-    private readonly Dictionary<AudioClip, Task<byte[]>> _converting = new();
-
-    // A music track is minutes of samples; turning it into PCM on the frame thread would hold
-    // up a frame or three, so tracks longer than this are converted on a worker first.
-    private const float _CONVERT_ON_A_WORKER_SECONDS = 5f;
 
     private sealed class SourcePlayback
     {
@@ -137,16 +132,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         foreach (var source in gone) StopSource(source);
     }
 
-    /// <summary>True when the clip's samples are rendered and, for a long track, converted to PCM; starts that conversion if need be.</summary>
-    private bool _ReadyToPlay(AudioClip clip)
-    {
-        if (clip.nativeHandle != null || _silent) return true;
-        if (!clip.isReady) return false;
-        if (clip.length < _CONVERT_ON_A_WORKER_SECONDS) return true;
-        if (_converting.TryGetValue(clip, out var conversion)) return conversion.IsCompleted;
-        _converting[clip] = Task.Run(() => ToPcm16(clip.samples));
-        return false;
-    }
+    /// <summary>True when the clip's samples are rendered.</summary>
+    private bool _ReadyToPlay(AudioClip clip) => clip.nativeHandle != null || _silent || clip.isReady;
 
     private SoundEffect? EffectOf(AudioClip clip)
     {
@@ -154,8 +141,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         if (clip.nativeHandle is SoundEffect cached) return cached;
         try
         {
-            var pcm = _converting.Remove(clip, out var conversion) ? conversion.Result : ToPcm16(clip.samples);
-            var effect = new SoundEffect(pcm, clip.sampleRate, AudioChannels.Mono);
+            // The clip's samples are already what the device plays: the sound library copies them once.
+            var effect = new SoundEffect(clip.pcm16, clip.sampleRate, AudioChannels.Mono);
             clip.nativeHandle = effect;
             return effect;
         }
@@ -164,21 +151,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             GoSilent(e);
             return null;
         }
-    }
-
-    /// <summary>Mono float samples in −1 … 1 as little-endian signed 16-bit PCM.</summary>
-    public static byte[] ToPcm16(float[] samples)
-    {
-        var bytes = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = samples[i];
-            if (float.IsNaN(s)) s = 0f;
-            short v = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-            bytes[2 * i] = (byte)v;
-            bytes[2 * i + 1] = (byte)(v >> 8);
-        }
-        return bytes;
     }
 
     private static bool IsDeviceFailure(Exception e) =>

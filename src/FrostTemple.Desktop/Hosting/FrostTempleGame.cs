@@ -135,7 +135,9 @@ public sealed class FrostTempleGame : Game
         {
             // Making the music leaves hundreds of megabytes of working buffers behind.
             _soundsMade = true;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             _CompactHeap();
+            world.log.Write(LogLevel.Message, $"Sounds made; the heap compacted to {GC.GetGCMemoryInfo().TotalCommittedBytes / (1 << 20)} MiB in {clock.Elapsed.TotalMilliseconds:F0} ms");
         }
         _framesStepped++;
         ApplyFrameRate();
@@ -211,8 +213,9 @@ public sealed class FrostTempleGame : Game
     /// </summary>
     private static void _CompactHeap()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        // Aggressive: the room the collection frees goes back to the system at once, instead of
+        // being kept for allocations that steady play (which allocates nothing) never makes.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>After a large resize, the board's art is painted again on a worker for the new height.</summary>

@@ -1,41 +1,75 @@
 namespace FrostTemple.Engine;
 
 /// <summary>
-/// A sound in memory: mono samples in −1 … 1. A clip may be still being made (rendered on
-/// another thread) when the game asks for it: it is known by name at once, and its samples
-/// come when they are ready; reading them sooner waits for them.
+/// A sound in memory: mono 16-bit samples, little-endian, as the speakers play them (half the
+/// memory of floating-point samples, and handed to the output without a copy). A clip may be still
+/// being made (rendered on another thread) when the game asks for it: it is known by name at once,
+/// and its samples come when they are ready; reading them sooner waits for them.
 /// </summary>
 public sealed class AudioClip
 {
     public readonly string name;
     public readonly int sampleRate;
     public object? nativeHandle;
-    private float[]? _samples;
-    private readonly Func<float[]>? _samplesWhenMade;
+    private byte[]? _pcm16;
+    private readonly Func<byte[]>? _pcm16WhenMade;
     private readonly Func<bool>? _made;
 
+    /// <summary>A clip of samples in −1 … 1, stored at 16 bits.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         this.name = name;
-        _samples = samples;
+        _pcm16 = ToPcm16(samples);
         this.sampleRate = sampleRate;
     }
 
-    /// <summary>A clip whose samples <paramref name="samplesWhenMade"/> gives (waiting if need be) once <paramref name="made"/> says so.</summary>
-    public AudioClip(string name, Func<float[]> samplesWhenMade, Func<bool> made, int sampleRate)
+    /// <summary>A clip whose 16-bit samples <paramref name="pcm16WhenMade"/> gives (waiting if need be) once <paramref name="made"/> says so.</summary>
+    public AudioClip(string name, Func<byte[]> pcm16WhenMade, Func<bool> made, int sampleRate)
     {
         this.name = name;
-        _samplesWhenMade = samplesWhenMade;
+        _pcm16WhenMade = pcm16WhenMade;
         _made = made;
         this.sampleRate = sampleRate;
     }
 
-    public float[] samples => _samples ??= _samplesWhenMade!();
+    /// <summary>A clip whose samples in −1 … 1 <paramref name="samplesWhenMade"/> gives once <paramref name="made"/> says so.</summary>
+    public AudioClip(string name, Func<float[]> samplesWhenMade, Func<bool> made, int sampleRate)
+        : this(name, () => ToPcm16(samplesWhenMade()), made, sampleRate)
+    {
+    }
+
+    /// <summary>Little-endian signed 16-bit mono samples.</summary>
+    public byte[] pcm16 => _pcm16 ??= _pcm16WhenMade!();
 
     /// <summary>True when the samples can be read without waiting.</summary>
-    public bool isReady => _samples != null || _made!();
+    public bool isReady => _pcm16 != null || _made!();
 
-    public float length => samples.Length / (float)sampleRate;
+    public int sampleCount => pcm16.Length / 2;
+
+    public float length => sampleCount / (float)sampleRate;
+
+    /// <summary>Mono float samples in −1 … 1 as little-endian signed 16-bit PCM.</summary>
+    public static byte[] ToPcm16(float[] samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = samples[i];
+            if (float.IsNaN(s)) s = 0f;
+            short v = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
+            bytes[2 * i] = (byte)v;
+            bytes[2 * i + 1] = (byte)(v >> 8);
+        }
+        return bytes;
+    }
+
+    /// <summary>The samples of 16-bit PCM in −1 … 1, for measuring and listening.</summary>
+    public static float[] FromPcm16(byte[] pcm16)
+    {
+        var samples = new float[pcm16.Length / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (short)(pcm16[2 * i] | pcm16[2 * i + 1] << 8) / (float)short.MaxValue;
+        return samples;
+    }
 }
 
 /// <summary>Where sound goes: the desktop's speakers, or nowhere.</summary>

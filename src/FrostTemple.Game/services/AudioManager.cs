@@ -139,7 +139,7 @@ public class AudioManager : Singleton<AudioManager>
     {
         var clips = _soundLibrary?.GetClips(audioID);
         if (clips == null) return;
-        for (int i = 0; i < clips.Count; i++) _ = clips[i].samples;
+        for (int i = 0; i < clips.Count; i++) _ = clips[i].pcm16;
     }
 
     public void PlaySoundEffect(string audioID)
