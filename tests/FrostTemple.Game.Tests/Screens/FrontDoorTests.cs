@@ -107,6 +107,26 @@ public class FrontDoorTests : IDisposable
         Assert.True(_game.platform.quitRequested);
     }
 
+    [Theory]
+    [InlineData(ViewNames.ACHIEVEMENTS_VIEW, "AchievementsButton")]
+    [InlineData(ViewNames.SETTINGS_VIEW, "SettingsButton")]
+    [InlineData(ViewNames.LEVEL_EDITOR_VIEW, "LevelEditorButton")]
+    public void Back_on_the_main_menu_the_focus_is_on_the_button_that_opened_the_screen(string viewName, string buttonName)
+    {
+        _ContinueFromIntro();
+        PreferencesManager.Instance.SetPrimaryPlayerVariant("Female");
+        views.ShowView(viewName);
+        _game.StepUntil(() => current == viewName && !views.viewChangeRunning, 5f);
+        _game.Step(0.5f);
+        _game.Tap(Key.Escape);
+        _game.StepUntil(() => current == ViewNames.MAIN_MENU_VIEW && !views.viewChangeRunning, 5f);
+        _game.Step(0.1f);
+        Assert.Equal(buttonName, _game.selected()!.name);
+        // From there the arrows go on as usual.
+        _game.Tap(Key.Up);
+        Assert.NotEqual(buttonName, _game.selected()!.name);
+    }
+
     [Fact]
     public void The_intro_never_hands_the_focus_to_continue_behind_the_quit_question_but_gives_it_back_when_it_closes()
     {

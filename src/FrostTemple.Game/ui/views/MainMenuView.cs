@@ -94,9 +94,20 @@ public class MainMenuView : AnimatedView
             first = button;
             break;
         }
-        _SelectAndRemember(first);
+        // Back from a screen the menu opened, the focus is on the button that opened it.
+        var cameFrom = _ButtonThatOpens(ViewsManager.Instance.lastView?.gameObject.name);
+        _SelectAndRemember(cameFrom != null && cameFrom.gameObject.activeSelf ? cameFrom : first);
         base._PrepareNavigation();
     }
+
+    private Selectable? _ButtonThatOpens(string? viewName) => viewName switch
+    {
+        ViewNames.LEVEL_PACK_SELECT_VIEW => _playButton,
+        ViewNames.ACHIEVEMENTS_VIEW => _achievementsButton,
+        ViewNames.SETTINGS_VIEW => _settingsButton,
+        ViewNames.LEVEL_EDITOR_VIEW => _levelEditorButton,
+        _ => null,
+    };
 
     protected override void _HandleShowAnimationCompleted()
     {
