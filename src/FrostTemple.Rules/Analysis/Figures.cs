@@ -57,6 +57,7 @@ public static class LevelAnalysis
         bool complete = true;
         int firstWin = -1;
         int mostCollected = 0;
+        var successors = new Successors();
         for (int i = 0; i < store.Count; i++)
         {
             if ((i & 0xFFF) == 0 && (store.Count > limits.MaxStates || clock.Elapsed.TotalSeconds > limits.MaxSeconds))
@@ -71,13 +72,15 @@ public static class LevelAnalysis
                 for (int a = 0; a < actions; a++) edges.Add(-1);
                 continue;
             }
-            for (int a = 0; a < actions; a++)
+            // An action that loses or changes nothing leads nowhere (-1).
+            int firstEdge = edges.Count;
+            for (int a = 0; a < actions; a++) edges.Add(-1);
+            successors.Generate(level, s, actions, store);
+            for (int k = 0; k < successors.Count; k++)
             {
-                var next = Canonical.Of(level, Turn.Step(level, s, a));
-                if (next.Outcome == Outcome.Lost || next.Equals(s)) { edges.Add(-1); continue; }
-                int index = store.Add(next, i, a, out bool added);
-                edges.Add(index);
-                if (added && next.Outcome == Outcome.Won)
+                int index = successors.AddTo(store, k, i, out bool added);
+                edges[firstEdge + successors.Action(k)] = index;
+                if (added && successors[k].Outcome == Outcome.Won)
                 {
                     won.Add(index);
                     if (firstWin < 0) firstWin = index;

@@ -179,7 +179,7 @@ public static class Search
                 successors.Generate(level, store[i], actions, store);
                 for (int k = 0; k < successors.Count; k++)
                 {
-                    int known = store.IndexOf(successors[k]);
+                    int known = successors.IndexIn(store, k);
                     if (known >= 0)
                     {
                         if (moves[known] <= g + 1) continue;

@@ -119,9 +119,11 @@ public sealed unsafe class StateStore
         return index;
     }
 
-    public int IndexOf(in State s)
+    public int IndexOf(in State s) => IndexOf(s, s.Hash());
+
+    /// <summary>As <see cref="IndexOf(in State)"/>, with the state's hash already known.</summary>
+    public int IndexOf(in State s, ulong h)
     {
-        ulong h = s.Hash();
         ulong tag = h & 0xFFFFFFFF00000000UL;
         int slot = (int)h & _mask;
         while (true)

@@ -20,6 +20,9 @@ public sealed class Successors
     public ref readonly State this[int k] => ref _states[k];
     public int Action(int k) => _actions[k];
 
+    /// <summary>The index of successor k in the store, or −1 when it is new there.</summary>
+    public int IndexIn(StateStore store, int k) => store.IndexOf(_states[k], _hashes[k]);
+
     public void Generate(Level level, in State s, int actions, StateStore store)
     {
         int n = 0;
