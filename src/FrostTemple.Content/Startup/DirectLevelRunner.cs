@@ -54,7 +54,8 @@ public sealed class DirectLevelRunner : Behaviour
     public TextWriter? outcomeWriter;
     private const float _RESTART_DELAY_AFTER_OUTCOME = 1.5f;
     private bool _outcomeReported;
-    private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleChangePlayerPerformed, _handleUndoPerformed;
+    private Action<InputAction.CallbackContext>? _handleRestartPerformed, _handleUndoPerformed;
+    private Action? _handleExplorerChangeDue;
 
     public bool started => _started;
 
@@ -214,9 +215,9 @@ public sealed class DirectLevelRunner : Behaviour
     {
         var handler = InputManager.Instance.gameInputHandler;
         _handleRestartPerformed = _HandleRestartPerformed;
-        _handleChangePlayerPerformed = _HandleChangePlayerPerformed;
         if (handler.restartAction != null) handler.restartAction.performed += _handleRestartPerformed;
-        if (handler.changePlayerAction != null) handler.changePlayerAction.performed += _handleChangePlayerPerformed;
+        _handleExplorerChangeDue = _HandleExplorerChangeDue;
+        handler.OnExplorerChangeDue += _handleExplorerChangeDue;
         _handleUndoPerformed = _HandleUndoPerformed;
         if (handler.undoAction != null) handler.undoAction.performed += _handleUndoPerformed;
         InputManager.Instance.EnableGameInput();
@@ -224,7 +225,7 @@ public sealed class DirectLevelRunner : Behaviour
 
     private void _HandleRestartPerformed(InputAction.CallbackContext context) => _Restart();
 
-    private void _HandleChangePlayerPerformed(InputAction.CallbackContext context)
+    private void _HandleExplorerChangeDue()
     {
         var flow = GameFlowManager.Instance;
         if (outcome == LevelOutcome.Playing && !flow.waitingForMoveCompletion && GridManager.Instance.activePlayersCount > 1) flow.ChangePlayer();
@@ -367,5 +368,6 @@ public sealed class DirectLevelRunner : Behaviour
         if (GridManager.Exists) GridManager.Instance.OnLevelReset -= _countMoves;
         if (UndoManager.Exists) UndoManager.Instance.OnTurnTakenBack -= _HandleTurnTakenBack;
         if (NextStepFinder.Exists) NextStepFinder.Instance.OnNoWayOut -= _HandleNoWayOut;
+        if (InputManager.Exists) InputManager.Instance.gameInputHandler.OnExplorerChangeDue -= _handleExplorerChangeDue;
     }
 }

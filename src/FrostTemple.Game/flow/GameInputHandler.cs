@@ -4,10 +4,13 @@
 /// game's other actions to the game screen.
 ///
 /// No press is lost: a direction pressed (or swiped) while a turn still plays out waits in a short
-/// queue and is played, in order, as soon as the board rests. A direction that stays held walks
-/// on, cell after cell, but stops at the first move the explorer refuses (the edge of a hole): only
-/// a new press steps in. The queue is emptied whenever the input is switched off (a loss, a restart,
-/// a panel) and when the explorer changes.
+/// queue and is played, in order, as soon as the board rests. The change-explorer key waits in the
+/// same queue, so the presses before it move the explorer the player was looking at and the ones
+/// after it the next one, however long a turn with enemies, platforms or traps takes. A direction
+/// that stays held walks on, cell after cell, but stops at the first move the explorer refuses (the
+/// edge of a hole): only a new press steps in. The queue is emptied whenever the input is switched
+/// off (a loss, a restart, a panel) and when the explorer changes by other means than a press
+/// from the queue (an explorer left and the other took over, the button was clicked).
 /// </summary>
 public class GameInputHandler : InputHandler
 {
@@ -18,6 +21,8 @@ public class GameInputHandler : InputHandler
     private CanvasScaler? _canvasScaler;
     private float _minDragDistanceScreen;
     private const int _MAX_QUEUED_DIRECTIONS = 4;
+    // A queued press without a direction is the change-explorer key.
+    private static readonly Vector2 _CHANGE_EXPLORER = Vector2.Zero;
 
     private Vector2 _fixedControlsDirection;
     private Vector2 _freeControlsDirection;
@@ -25,7 +30,8 @@ public class GameInputHandler : InputHandler
     // cancelled before the frame reads it; queued, the tap still makes its one move.
     private readonly Vector2[] _queuedDirections = new Vector2[_MAX_QUEUED_DIRECTIONS];
     private int _queuedDirectionsAmount;
-    private int _lastQueuedFrame = -1;
+    private int _lastQueuedDirectionFrame = -1;
+    private bool _changingExplorerFromQueue;
     private bool _heldDirectionStopped;
     private Vector2 _dragStartPosition;
     private float _dragStartTime;
@@ -46,10 +52,17 @@ public class GameInputHandler : InputHandler
     private Action<InputAction.CallbackContext>? _handleMovePerformed, _handleMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleFreeMovePerformed, _handleFreeMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleTouchPressStarted, _handleTouchPressCancelled;
+    private Action<InputAction.CallbackContext>? _handleChangePlayerPerformed;
     private Action? _handlePlayerMoveRefused, _handleSelectedPlayerChanged;
 
-    /// <summary>Presses waiting for the board to rest.</summary>
+    /// <summary>Presses waiting for the board to rest (changes of explorer among them).</summary>
     public int queuedDirectionsAmount => _queuedDirectionsAmount;
+
+    /// <summary>
+    /// The change-explorer key's turn has come: the board rests and the presses before it have
+    /// played. The screen that owns the level decides whether the explorers can change now.
+    /// </summary>
+    public event Action? OnExplorerChangeDue;
 
     public override void Init(string actionMapIdIn)
     {
@@ -79,7 +92,8 @@ public class GameInputHandler : InputHandler
         _handleTouchPressStarted = _HandleTouchPressStarted;
         _handleTouchPressCancelled = _HandleTouchPressCancelled;
         _handlePlayerMoveRefused = _HandlePlayerMoveRefused;
-        _handleSelectedPlayerChanged = ClearQueuedDirections;
+        _handleChangePlayerPerformed = _HandleChangePlayerPerformed;
+        _handleSelectedPlayerChanged = _HandleSelectedPlayerChanged;
     }
 
     public override void EnableInteraction()
@@ -88,6 +102,7 @@ public class GameInputHandler : InputHandler
         if (moveAction != null) { moveAction.performed += _handleMovePerformed; moveAction.canceled += _handleMoveCancelled; }
         if (freeMoveAction != null) { freeMoveAction.performed += _handleFreeMovePerformed; freeMoveAction.canceled += _handleFreeMoveCancelled; }
         if (touchPressAction != null) { touchPressAction.started += _handleTouchPressStarted; touchPressAction.canceled += _handleTouchPressCancelled; }
+        if (changePlayerAction != null) changePlayerAction.performed += _handleChangePlayerPerformed;
         ClearQueuedDirections();
         if (GameFlowManager.Exists)
         {
@@ -108,6 +123,7 @@ public class GameInputHandler : InputHandler
         if (moveAction != null) { moveAction.performed -= _handleMovePerformed; moveAction.canceled -= _handleMoveCancelled; }
         if (freeMoveAction != null) { freeMoveAction.performed -= _handleFreeMovePerformed; freeMoveAction.canceled -= _handleFreeMoveCancelled; }
         if (touchPressAction != null) { touchPressAction.started -= _handleTouchPressStarted; touchPressAction.canceled -= _handleTouchPressCancelled; }
+        if (changePlayerAction != null) changePlayerAction.performed -= _handleChangePlayerPerformed;
     }
 
     /// <summary>The on-screen direction buttons: their direction on pointer down, zero on pointer up.</summary>
@@ -131,9 +147,32 @@ public class GameInputHandler : InputHandler
     {
         // A new press may step where the held direction stopped.
         _heldDirectionStopped = false;
-        if (_queuedDirectionsAmount == _MAX_QUEUED_DIRECTIONS) return;
-        _queuedDirections[_queuedDirectionsAmount++] = direction;
-        _lastQueuedFrame = world.time.frameCount;
+        if (_QueuePress(direction)) _lastQueuedDirectionFrame = world.time.frameCount;
+    }
+
+    private bool _QueuePress(Vector2 press)
+    {
+        if (_queuedDirectionsAmount == _MAX_QUEUED_DIRECTIONS) return false;
+        _queuedDirections[_queuedDirectionsAmount++] = press;
+        return true;
+    }
+
+    private void _HandleChangePlayerPerformed(InputAction.CallbackContext context)
+    {
+        if (_interactionEnabled) _QueuePress(_CHANGE_EXPLORER);
+    }
+
+    /// <summary>The explorer changed: what still waits was meant for the other one, unless the queue itself asked for the change.</summary>
+    private void _HandleSelectedPlayerChanged()
+    {
+        if (!_changingExplorerFromQueue) ClearQueuedDirections();
+    }
+
+    private void _PlayExplorerChange()
+    {
+        _changingExplorerFromQueue = true;
+        OnExplorerChangeDue?.Invoke();
+        _changingExplorerFromQueue = false;
     }
 
     private Vector2 _DequeueDirection()
@@ -161,7 +200,8 @@ public class GameInputHandler : InputHandler
         var value = context.ReadValue<Vector2>();
         bool diagonal = value.X != 0 && value.Y != 0;
         // Two directions that went down together are a diagonal, which moves nothing.
-        if (diagonal && _queuedDirectionsAmount > 0 && _lastQueuedFrame == world.time.frameCount) _queuedDirectionsAmount--;
+        if (diagonal && _queuedDirectionsAmount > 0 && _lastQueuedDirectionFrame == world.time.frameCount
+            && _queuedDirections[_queuedDirectionsAmount - 1] != _CHANGE_EXPLORER) _queuedDirectionsAmount--;
         var direction = diagonal ? Vector2.Zero : value;
         if (direction != Vector2.Zero && direction != _fixedControlsDirection) _QueuePressedDirection(direction);
         _fixedControlsDirection = direction;
@@ -232,7 +272,15 @@ public class GameInputHandler : InputHandler
         var flow = GameFlowManager.Instance;
         if (!flow.canAcceptMove || !GridManager.Instance.IsBoardAtRest()) return;
         Vector2 direction;
-        if (_queuedDirectionsAmount > 0) direction = _DequeueDirection();
+        if (_queuedDirectionsAmount > 0)
+        {
+            direction = _DequeueDirection();
+            if (direction == _CHANGE_EXPLORER)
+            {
+                _PlayExplorerChange();
+                return;
+            }
+        }
         else if (_heldDirectionStopped) return;
         else direction = _fixedControlsDirection != Vector2.Zero ? _fixedControlsDirection : _freeControlsDirection;
         if (direction == Vector2.Zero) return;

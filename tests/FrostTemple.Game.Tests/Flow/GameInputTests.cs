@@ -303,3 +303,57 @@ public class QueuedPressesAndExplorerChangeTests : IDisposable
         Assert.Equal((2, 3), second.Cell());
     }
 }
+
+/// <summary>
+/// The change-explorer key on the game screen, tapped at a human pace while a turn still plays
+/// out: two explorers in a corridor with a skeleton at its far end that every step of the first
+/// explorer lures a cell closer, so a turn lasts as long as the skeleton's walk.
+/// </summary>
+public class ChangeExplorerKeyTests : IDisposable
+{
+    private readonly TestGame _game = new();
+    private InputDevices devices => _game.world.input.devices;
+
+    public ChangeExplorerKeyTests()
+    {
+        _game.world.MakeCurrent();
+        DirectLevelRunner.SelectLevelText(_game.world, new LevelText(":")
+            .Row(0, 5, "D F F F,P1 F F F F F F F,EL F,C F D").Row(2, 6, "F F,P2 F F"));
+        DirectGameScreen.Create(_game.world, null);
+        _game.SettleScreens();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private void _Tap(Key key)
+    {
+        devices.KeyDown(key);
+        devices.KeyUp(key);
+        _game.Step(TestGame.FRAME);
+    }
+
+    [Theory]
+    // The gap is the time between two taps; a turn here lasts about 1.4 s.
+    [InlineData("RXR", 0f, 4, 4)]       // all three within the first turn
+    [InlineData("RXR", 0.4f, 4, 4)]
+    [InlineData("RXR", 0.7f, 4, 4)]
+    [InlineData("RXR", 1.0f, 4, 4)]     // the change asked for while the skeleton still walks
+    [InlineData("RXR", 1.6f, 4, 4)]     // a patient player: every key on a resting board
+    [InlineData("RRXR", 0.4f, 5, 4)]
+    [InlineData("RRXR", 1.0f, 5, 4)]
+    public void The_change_explorer_key_pressed_during_a_turn_hands_the_next_arrows_to_the_other_explorer(string keys, float gap, int firstX, int secondX)
+    {
+        foreach (char k in keys)
+        {
+            _Tap(GameScreenTesting.KeyOf(k));
+            _game.Step(gap);
+        }
+        _game.StepUntil(() => InputManager.Instance.gameInputHandler.queuedDirectionsAmount == 0
+            && !_game.Flow().waitingForMoveCompletion && _game.grid.IsBoardAtRest());
+        _game.Step(0.5f);
+
+        Assert.Equal((firstX, 5), _game.Explorer().Cell());
+        Assert.Equal((secondX, 6), _game.Explorer(2).Cell());
+        Assert.Same(_game.Explorer(2), _game.Flow().selectedPlayer);
+    }
+}

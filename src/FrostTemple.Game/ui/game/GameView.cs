@@ -41,7 +41,8 @@ public class GameView : AnimatedView
 
     private Action? _handleLevelLoaded, _handleLevelReset, _handleGameOver, _handleGameCompleted;
     private FadeOverlay.FadeOverlayEvent? _handleFadeInCompleted, _handleFadeOutCompleted;
-    private Action<InputAction.CallbackContext>? _handleMenuAction, _handleRestartAction, _handleCheckpointAction, _handleHintsAction, _handleChangePlayerAction, _handleUndoAction;
+    private Action<InputAction.CallbackContext>? _handleMenuAction, _handleRestartAction, _handleCheckpointAction, _handleHintsAction, _handleUndoAction;
+    private Action? _handleExplorerChangeDue;
     private Action? _startLossFade;
     private bool _lossUndoGrace;
     private Text? _movesText, _noticeText;
@@ -127,7 +128,7 @@ public class GameView : AnimatedView
         _handleRestartAction = _HandleRestartActionPerformed;
         _handleCheckpointAction = _HandleCheckpointActionPerformed;
         _handleHintsAction = _HandleHintsActionPerformed;
-        _handleChangePlayerAction = _HandleChangePlayerActionPerformed;
+        _handleExplorerChangeDue = _HandleExplorerChangeDue;
         _handleUndoAction = _HandleUndoActionPerformed;
         _startLossFade = _StartLossFade;
         _handleRestartFromCheckpoint = _HandleRestartFromCheckpointRequested;
@@ -248,7 +249,7 @@ public class GameView : AnimatedView
         if (handler.restartAction != null) handler.restartAction.performed += _handleRestartAction;
         if (handler.checkpointAction != null) handler.checkpointAction.performed += _handleCheckpointAction;
         if (handler.hintsAction != null) handler.hintsAction.performed += _handleHintsAction;
-        if (handler.changePlayerAction != null) handler.changePlayerAction.performed += _handleChangePlayerAction;
+        handler.OnExplorerChangeDue += _handleExplorerChangeDue;
         if (handler.undoAction != null) handler.undoAction.performed += _handleUndoAction;
         NextStepFinder.Instance.OnNoWayOut += _handleNoWayOut;
         flow.OnTurnStarting += _hideNotice;
@@ -285,7 +286,7 @@ public class GameView : AnimatedView
         if (handler.restartAction != null) handler.restartAction.performed -= _handleRestartAction;
         if (handler.checkpointAction != null) handler.checkpointAction.performed -= _handleCheckpointAction;
         if (handler.hintsAction != null) handler.hintsAction.performed -= _handleHintsAction;
-        if (handler.changePlayerAction != null) handler.changePlayerAction.performed -= _handleChangePlayerAction;
+        handler.OnExplorerChangeDue -= _handleExplorerChangeDue;
         if (handler.undoAction != null) handler.undoAction.performed -= _handleUndoAction;
         if (NextStepFinder.Exists) NextStepFinder.Instance.OnNoWayOut -= _handleNoWayOut;
         if (GameFlowManager.Exists) GameFlowManager.Instance.OnTurnStarting -= _hideNotice;
@@ -533,7 +534,8 @@ public class GameView : AnimatedView
         if (ViewsManager.Instance.interactionEnabled) HandleHintsButtonClicked();
     }
 
-    private void _HandleChangePlayerActionPerformed(InputAction.CallbackContext context)
+    /// <summary>The change-explorer key, once the presses before it have played.</summary>
+    private void _HandleExplorerChangeDue()
     {
         if (!ViewsManager.Instance.interactionEnabled) return;
         if (_changePlayerButton != null && _changePlayerButton.activeAndInteractable) _changePlayerButton.HandleChangePlayerButtonClicked();
