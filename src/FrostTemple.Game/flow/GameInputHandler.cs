@@ -10,7 +10,10 @@
 /// that stays held walks on, cell after cell, but stops at the first move the explorer refuses (the
 /// edge of a hole): only a new press steps in. The queue is emptied whenever the input is switched
 /// off (a loss, a restart, a panel) and when the explorer changes by other means than a press
-/// from the queue (an explorer left and the other took over, the button was clicked).
+/// from the queue (the button was clicked, a turn was taken back). When an explorer leaves and
+/// the other takes over, only the presses already waiting as its last turn began are dropped
+/// (they were meant for it); what the player pressed while watching it leave moves the next one,
+/// and a direction still held stops until it is pressed again.
 /// </summary>
 public class GameInputHandler : InputHandler
 {
@@ -32,6 +35,8 @@ public class GameInputHandler : InputHandler
     private int _queuedDirectionsAmount;
     private int _lastQueuedDirectionFrame = -1;
     private bool _changingExplorerFromQueue;
+    // Of the presses waiting, how many were already waiting when the turn under way began.
+    private int _pressesWaitingAtTurnStart;
     private bool _heldDirectionStopped;
     private Vector2 _dragStartPosition;
     private float _dragStartTime;
@@ -53,7 +58,7 @@ public class GameInputHandler : InputHandler
     private Action<InputAction.CallbackContext>? _handleFreeMovePerformed, _handleFreeMoveCancelled;
     private Action<InputAction.CallbackContext>? _handleTouchPressStarted, _handleTouchPressCancelled;
     private Action<InputAction.CallbackContext>? _handleChangePlayerPerformed;
-    private Action? _handlePlayerMoveRefused, _handleSelectedPlayerChanged;
+    private Action? _handlePlayerMoveRefused, _handleSelectedPlayerChanged, _handleTurnStarting;
 
     /// <summary>Presses waiting for the board to rest (changes of explorer among them).</summary>
     public int queuedDirectionsAmount => _queuedDirectionsAmount;
@@ -92,6 +97,7 @@ public class GameInputHandler : InputHandler
         _handleTouchPressStarted = _HandleTouchPressStarted;
         _handleTouchPressCancelled = _HandleTouchPressCancelled;
         _handlePlayerMoveRefused = _HandlePlayerMoveRefused;
+        _handleTurnStarting = _HandleTurnStarting;
         _handleChangePlayerPerformed = _HandleChangePlayerPerformed;
         _handleSelectedPlayerChanged = _HandleSelectedPlayerChanged;
     }
@@ -107,6 +113,7 @@ public class GameInputHandler : InputHandler
         if (GameFlowManager.Exists)
         {
             GameFlowManager.Instance.OnPlayerMoveRefused += _handlePlayerMoveRefused;
+            GameFlowManager.Instance.OnTurnStarting += _handleTurnStarting;
             GameFlowManager.Instance.OnSelectedPlayerChanged += _handleSelectedPlayerChanged;
         }
     }
@@ -118,6 +125,7 @@ public class GameInputHandler : InputHandler
         if (GameFlowManager.Exists)
         {
             GameFlowManager.Instance.OnPlayerMoveRefused -= _handlePlayerMoveRefused;
+            GameFlowManager.Instance.OnTurnStarting -= _handleTurnStarting;
             GameFlowManager.Instance.OnSelectedPlayerChanged -= _handleSelectedPlayerChanged;
         }
         if (moveAction != null) { moveAction.performed -= _handleMovePerformed; moveAction.canceled -= _handleMoveCancelled; }
@@ -141,7 +149,7 @@ public class GameInputHandler : InputHandler
     }
 
     /// <summary>Forgets the presses not played yet (a panel opened, the explorer changed).</summary>
-    public void ClearQueuedDirections() => _queuedDirectionsAmount = 0;
+    public void ClearQueuedDirections() => _queuedDirectionsAmount = _pressesWaitingAtTurnStart = 0;
 
     private void _QueuePressedDirection(Vector2 direction)
     {
@@ -162,10 +170,22 @@ public class GameInputHandler : InputHandler
         if (_interactionEnabled) _QueuePress(_CHANGE_EXPLORER);
     }
 
+    private void _HandleTurnStarting() => _pressesWaitingAtTurnStart = _queuedDirectionsAmount;
+
     /// <summary>The explorer changed: what still waits was meant for the other one, unless the queue itself asked for the change.</summary>
     private void _HandleSelectedPlayerChanged()
     {
-        if (!_changingExplorerFromQueue) ClearQueuedDirections();
+        if (_changingExplorerFromQueue) return;
+        // A change while a turn is still under way is a take-over: the explorer that played it has left.
+        if (!GameFlowManager.Instance.waitingForMoveCompletion)
+        {
+            ClearQueuedDirections();
+            return;
+        }
+        while (_pressesWaitingAtTurnStart > 0) _DequeueDirection();
+        // A walk held for the explorer that left does not carry the next one along; a press made
+        // while it left does.
+        if (_queuedDirectionsAmount == 0) _heldDirectionStopped = true;
     }
 
     private void _PlayExplorerChange()
@@ -179,6 +199,7 @@ public class GameInputHandler : InputHandler
     {
         var direction = _queuedDirections[0];
         _queuedDirectionsAmount--;
+        if (_pressesWaitingAtTurnStart > 0) _pressesWaitingAtTurnStart--;
         for (int i = 0; i < _queuedDirectionsAmount; i++) _queuedDirections[i] = _queuedDirections[i + 1];
         return direction;
     }

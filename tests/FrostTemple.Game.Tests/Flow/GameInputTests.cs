@@ -357,3 +357,85 @@ public class ChangeExplorerKeyTests : IDisposable
         Assert.Same(_game.Explorer(2), _game.Flow().selectedPlayer);
     }
 }
+
+/// <summary>
+/// Keys pressed as the first of two explorers walks out of the exit, on the game screen: the
+/// second explorer at (9, 5) behind the first at (11, 5), the gold at (12, 5), the exit at (14, 5).
+/// </summary>
+public class KeysAsAnExplorerLeavesTests : IDisposable
+{
+    private readonly TestGame _game = new();
+    private InputDevices devices => _game.world.input.devices;
+
+    public KeysAsAnExplorerLeavesTests()
+    {
+        _game.world.MakeCurrent();
+        DirectLevelRunner.SelectLevelText(_game.world, new LevelText(":").Row(0, 5, "D F F F F F F F F F,P2 F F,P1 F,C F D"));
+        DirectGameScreen.Create(_game.world, null);
+        _game.SettleScreens();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private void _Tap(Key key)
+    {
+        devices.KeyDown(key);
+        devices.KeyUp(key);
+        _game.Step(TestGame.FRAME);
+    }
+
+    private void _Settle()
+    {
+        _game.StepUntil(() => InputManager.Instance.gameInputHandler.queuedDirectionsAmount == 0
+            && !_game.Flow().waitingForMoveCompletion && _game.grid.IsBoardAtRest() && _game.Flow().canAcceptMove);
+        _game.Step(0.5f);
+    }
+
+    [Theory]
+    // The walk out takes about 1.3 s, the short pause before the other explorer takes over included.
+    [InlineData(0f, 10)]      // pressed the moment the first explorer set off for the exit
+    [InlineData(0.4f, 10)]
+    [InlineData(0.7f, 10)]
+    [InlineData(1.0f, 10)]
+    [InlineData(1.6f, 10)]    // pressed once the other explorer had taken over
+    public void An_arrow_pressed_while_the_first_explorer_walks_out_moves_the_one_taking_over(float delay, int secondX)
+    {
+        _Tap(Key.Right);
+        _Settle();
+        _Tap(Key.Right);
+        _game.Step(delay);
+        _Tap(Key.Right);
+        _Settle();
+
+        Assert.False(_game.Explorer().IsActive());
+        Assert.Equal((secondX, 5), _game.Explorer(2).Cell());
+    }
+
+    [Fact]
+    public void Arrows_already_waiting_for_the_explorer_that_walks_out_do_not_move_the_next_one()
+    {
+        // Three taps at once: the first takes the gold, the second walks out, the third was meant for the first explorer too.
+        _Tap(Key.Right);
+        _Tap(Key.Right);
+        _Tap(Key.Right);
+        _Settle();
+
+        Assert.False(_game.Explorer().IsActive());
+        Assert.Equal((9, 5), _game.Explorer(2).Cell());
+    }
+
+    [Fact]
+    public void A_direction_held_while_the_first_explorer_walks_out_stops_and_a_new_press_moves_the_next_one()
+    {
+        devices.KeyDown(Key.Right);
+        _game.StepUntil(() => !_game.Explorer().IsActive());
+        _game.Step(2f);
+        Assert.Equal((9, 5), _game.Explorer(2).Cell());
+
+        devices.KeyUp(Key.Right);
+        _game.Step(0.1f);
+        _Tap(Key.Right);
+        _Settle();
+        Assert.Equal((10, 5), _game.Explorer(2).Cell());
+    }
+}
