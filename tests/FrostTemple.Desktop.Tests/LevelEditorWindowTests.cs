@@ -115,10 +115,8 @@ public class LevelEditorWindowTests
             Click("BackButton");
             _Expect(game, "Screen: MainMenuView", 2);
             Thread.Sleep(1500);
-            // The explorer is chosen now: the editor opens at once.
-            _Key("Down");
-            _Key("Down");
-            _Key("Down");
+            // Back on the menu the focus is on the editor's button, and the explorer is chosen now:
+            // the editor opens at once.
             _Key("Return");
             _Expect(game, "Screen: LevelEditorView", 2);
             Thread.Sleep(1500);
