@@ -31,6 +31,7 @@ public static class GameScreenLayout
         // The moves of this attempt beside the level's par, and the notice of a board with no way out.
         var moves = UiKit.Label(layer2, "MovesText", Vector2.Zero, new Vector2(420, 50), 36f, UiKit.TEXT_LIGHT);
         moves.gameObject.RectTransform().Set(topLeft, topLeft, UiKit.CENTRE, new Vector2(930, -70), new Vector2(420, 50));
+        moves.gameObject.AddComponent<HudPiece>();
         var notice = UiKit.Label(layer2, "NoticeText", Vector2.Zero, new Vector2(1100, 60), 40f, UiKit.TEXT_GOLD);
         var topCentre = new Vector2(0.5f, 1f);
         notice.gameObject.RectTransform().Set(topCentre, topCentre, UiKit.CENTRE, new Vector2(0, -200), new Vector2(1100, 60));
@@ -55,6 +56,7 @@ public static class GameScreenLayout
         var button = UiKit.Button(parent, name, position, HUD_BUTTON);
         button.gameObject.RectTransform().Set(anchor, anchor, UiKit.CENTRE, position, HUD_BUTTON);
         button.gameObject.AddComponent<CanvasGroup>();
+        button.gameObject.AddComponent<HudPiece>();
         var glyph = UiKit.Box(button.gameObject.FindChild("Graphic")!, "Icon", Vector2.Zero, new Vector2(72, 72));
         UiKit.Picture(glyph, "UI/Icons/" + icon);
         UiKit.Label(button.gameObject, "Key", new Vector2(0, -82), new Vector2(140, 40), 28f, UiKit.TEXT_LIGHT).text = key;
@@ -69,6 +71,7 @@ public static class GameScreenLayout
         button.gameObject.RectTransform().Set(anchor, anchor, UiKit.CENTRE, new Vector2(0, 130), size);
         button.gameObject.AddComponent<CanvasGroup>();
         button.gameObject.AddComponent<AttentionPulse>();
+        button.gameObject.AddComponent<HudPiece>();
         var graphic = button.gameObject.FindChild("Graphic")!;
         var deselected = UiKit.Box(graphic, "DeselectedCharacterImage", new Vector2(38, 30), new Vector2(100, 100));
         UiKit.Picture(deselected, "UI/Portraits/Male").color = new Color(0.75f, 0.8f, 0.9f, 0.85f);
@@ -93,10 +96,13 @@ public static class GameScreenLayout
         level.gameObject.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 470), new Vector2(400, 64));
         var attempt = UiKit.Label(panel, "AttemptText", Vector2.Zero, new Vector2(400, 50), 36f, UiKit.TEXT_LIGHT);
         attempt.gameObject.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 415), new Vector2(400, 50));
+        level.gameObject.AddComponent<HudPiece>();
+        attempt.gameObject.AddComponent<HudPiece>();
 
         var pad = UiKit.Node(panel, "DPad");
         pad.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 200), new Vector2(340, 340));
         pad.AddComponent<DirectionControlsPanel>();
+        pad.AddComponent<HudPiece>();
         foreach (var (dir, step, at) in new[]
         {
             ("Up", new Vector2(0, 1), new Vector2(80, 80)), ("Right", new Vector2(1, 0), new Vector2(80, -80)),
@@ -113,6 +119,7 @@ public static class GameScreenLayout
         var compass = UiKit.Node(panel, "Compass");
         compass.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 200), new Vector2(340, 300));
         compass.AddComponent<DirectionControlsPanel>();
+        compass.AddComponent<HudPiece>();
         var compassImage = UiKit.Fill(compass, "Image");
         UiKit.Picture(compassImage, "UI/Compass_English").preserveAspect = true;
         // Not pressable: it only carries the compass letters of the current language.

@@ -202,12 +202,15 @@ public class BoardDresser : Behaviour
     {
         _cameraFitter ??= world.FindObjectOfType<CameraFitter>(true);
         if (_cameraFitter == null) return;
-        if (grid.gameEnvironmentTransform == null)
+        var environment = grid.gameEnvironmentTransform;
+        if (environment == null)
         {
             _cameraFitter.ClearFrame();
             return;
         }
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        var outlines = new List<Vector2[]>();
+        var standing = _StandingRoom(grid);
         for (int x = 0; x < GridManager.MAX_GRID_X; x++)
             for (int y = 0; y < GridManager.MAX_GRID_Y; y++)
             {
@@ -217,14 +220,91 @@ public class BoardDresser : Behaviour
                 maxX = MathF.Max(maxX, p.X + GridManager.TILE_HALF_WIDTH);
                 minY = MathF.Min(minY, p.Y - _FRAME_BOTTOM);
                 maxY = MathF.Max(maxY, p.Y + _FRAME_TOP);
+                outlines.Add(_CellOutline(environment, p));
+                // Room for an explorer on every floor cell: one may walk anywhere.
+                var tile = grid.GetTileAt(x, y);
+                if (standing is Rect room && tile is not ObstacleTile && tile is not EmptyTile)
+                    outlines.Add(_Box(environment.TransformPoint(p + room.min), environment.TransformPoint(p + room.max)));
             }
         if (minX > maxX)
         {
             _cameraFitter.ClearFrame();
             return;
         }
-        var origin = grid.gameEnvironmentTransform.position;
-        _cameraFitter.FrameArea(origin + new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f), new Vector2(maxX - minX, maxY - minY));
+        _AddStandingPictures(grid, environment, outlines);
+        var origin = environment.position;
+        _cameraFitter.FrameArea(origin + new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f), new Vector2(maxX - minX, maxY - minY), outlines);
+    }
+
+    /// <summary>A cell's top face with the tile's sides below it, in the world.</summary>
+    private static Vector2[] _CellOutline(GameObject environment, Vector2 p)
+    {
+        const float hw = GridManager.TILE_HALF_WIDTH, hh = GridManager.TILE_HALF_HEIGHT, t = Iso.TILE_THICKNESS;
+        return new[]
+        {
+            environment.TransformPoint(p + new Vector2(0, -t)), environment.TransformPoint(p + new Vector2(hw, hh - t)),
+            environment.TransformPoint(p + new Vector2(hw, hh)), environment.TransformPoint(p + new Vector2(0, 2 * hh)),
+            environment.TransformPoint(p + new Vector2(-hw, hh)), environment.TransformPoint(p + new Vector2(-hw, hh - t)),
+        };
+    }
+
+    /// <summary>Where an explorer's picture reaches from the position of the cell it stands on, in the board's frame; null without explorers.</summary>
+    private static Rect? _StandingRoom(GridManager grid)
+    {
+        foreach (var player in grid.players)
+        {
+            if (player.currentTile is not Tile tile) continue;
+            var renderer = player.gameObject.GetComponentInChildren<SpriteRenderer>();
+            if (renderer?.sprite == null) continue;
+            var (low, high) = _PictureCorners(renderer);
+            var environment = grid.gameEnvironmentTransform!;
+            var cell = GridManager.GetCellPosition(tile.gridX, tile.gridY);
+            var a = environment.InverseTransformPoint(low) - cell;
+            var b = environment.InverseTransformPoint(high) - cell;
+            return Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+        return null;
+    }
+
+    /// <summary>The pictures of everything standing on a cell in use (a launcher, the exit door, a creature), as they are at the level's start.</summary>
+    private static void _AddStandingPictures(GridManager grid, GameObject environment, List<Vector2[]> outlines)
+    {
+        var renderers = new List<SpriteRenderer>();
+        environment.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.enabled || renderer.sprite == null) continue;
+            var standing = renderer.gameObject.GetComponentInParent<TileObject>();
+            if (standing?.currentTile is not Tile tile || !grid.IsCellInUse(tile.gridX, tile.gridY)) continue;
+            var (low, high) = _PictureCorners(renderer);
+            // A door still in its doorway shuts as the level starts, one cell into the room.
+            if (standing is Door door && tile is DoorwayTile)
+            {
+                var from = GridManager.GetCellPosition(tile.gridX, tile.gridY);
+                var to = GridManager.GetCellPosition(tile.gridX - door.currentOrientationX, tile.gridY + door.currentOrientationY);
+                var shift = environment.TransformPoint(to) - environment.TransformPoint(from);
+                outlines.Add(_Box(low + shift, high + shift));
+            }
+            else if (renderer.color.a <= 0.01f) continue;
+            outlines.Add(_Box(low, high));
+        }
+    }
+
+    /// <summary>The lower left and upper right corners of a picture in the world.</summary>
+    private static (Vector2 low, Vector2 high) _PictureCorners(SpriteRenderer renderer)
+    {
+        var sprite = renderer.sprite!;
+        var from = -sprite.pivot * sprite.size;
+        var a = renderer.gameObject.TransformPoint(from);
+        var b = renderer.gameObject.TransformPoint(from + sprite.size);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static Vector2[] _Box(Vector2 a, Vector2 b)
+    {
+        var low = Vector2.Min(a, b);
+        var high = Vector2.Max(a, b);
+        return new[] { low, new Vector2(high.X, low.Y), high, new Vector2(low.X, high.Y) };
     }
 
     private static Color _ToColour(SkiaSharp.SKColor c) => new(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f);

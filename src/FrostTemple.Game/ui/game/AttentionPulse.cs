@@ -6,7 +6,7 @@
 public class AttentionPulse : Behaviour
 {
     private const float _PERIOD = 0.9f;
-    private const float _AMPLITUDE = 0.09f;
+    public const float AMPLITUDE = 0.09f;
 
     private bool _seeking;
     private float _phase;
@@ -30,7 +30,7 @@ public class AttentionPulse : Behaviour
         if (!_seeking) return;
         // Real time: the call keeps pulsing while the game menu has paused the game.
         _phase = (_phase + world.time.unscaledDeltaTime / _PERIOD) % 1f;
-        float s = 1f + _AMPLITUDE * MathF.Sin(_phase * MathF.Tau);
+        float s = 1f + AMPLITUDE * MathF.Sin(_phase * MathF.Tau);
         gameObject.localScale = new Vector2(s, s);
     }
 }
