@@ -27,8 +27,8 @@ public class CameraFitter : Behaviour
     private const float _STEP_BACK = 0.04f;
     /// <summary>Room kept between the board and a HUD piece, and between the board and the screen's edge, in pixels.</summary>
     private const float _CLEARANCE = 4f;
-    /// <summary>The camera's places tried around the centred one lie this many pixels apart.</summary>
-    private const float _SEARCH_STEP = 6f;
+    /// <summary>The camera's places tried around the centred one lie this many pixels apart, up to this far from it.</summary>
+    private const float _SEARCH_STEP = 6f, _SEARCH_REACH = 180f;
 
     private Camera? _worldCamera;
     private Vector2 _referenceResolution;
@@ -39,6 +39,7 @@ public class CameraFitter : Behaviour
     private Vector2 _frameSize;
     private Vector2 _restPosition;
     private readonly List<Vector2[]> _outlines = new();
+    private readonly List<Rect> _outlineBounds = new();
     private readonly List<HudPiece> _hudPieces = new();
     private readonly List<Rect> _usedHudRects = new();
     private readonly List<Rect> _hudRects = new();
@@ -69,6 +70,8 @@ public class CameraFitter : Behaviour
         _frameSize = Vector2.Max(size, Vector2.Zero);
         _outlines.Clear();
         _outlines.AddRange(keptClear);
+        _outlineBounds.Clear();
+        foreach (var outline in _outlines) _outlineBounds.Add(_Bounds(outline));
         _FitCamera();
     }
 
@@ -86,6 +89,7 @@ public class CameraFitter : Behaviour
     {
         _hasFrame = false;
         _outlines.Clear();
+        _outlineBounds.Clear();
         _FitCamera();
     }
 
@@ -169,18 +173,21 @@ public class CameraFitter : Behaviour
         float halfWidth = screen.X * 0.5f / pixelsPerUnit, halfHeight = size, edge = _CLEARANCE / pixelsPerUnit;
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
-        foreach (var outline in _outlines)
-            foreach (var corner in outline)
-            {
-                low = Vector2.Min(low, corner);
-                high = Vector2.Max(high, corner);
-            }
+        foreach (var bounds in _outlineBounds)
+        {
+            low = Vector2.Min(low, bounds.min);
+            high = Vector2.Max(high, bounds.max);
+        }
         // Where the camera may stand with the whole board on screen.
         float xFrom = high.X - halfWidth + edge, xTo = low.X + halfWidth - edge;
         float yFrom = high.Y - halfHeight + edge, yTo = low.Y + halfHeight - edge;
         if (xFrom > xTo || yFrom > yTo) return false;
-        float step = _SEARCH_STEP / pixelsPerUnit;
+        float step = _SEARCH_STEP / pixelsPerUnit, reach = _SEARCH_REACH / pixelsPerUnit;
         var centre = new Vector2(Math.Clamp(_frameCentre.X, xFrom, xTo), Math.Clamp(_frameCentre.Y, yFrom, yTo));
+        xFrom = MathF.Max(xFrom, centre.X - reach);
+        xTo = MathF.Min(xTo, centre.X + reach);
+        yFrom = MathF.Max(yFrom, centre.Y - reach);
+        yTo = MathF.Min(yTo, centre.Y + reach);
         _candidates.Clear();
         for (float x = centre.X - MathF.Floor((centre.X - xFrom) / step) * step; x <= xTo; x += step)
             for (float y = centre.Y - MathF.Floor((centre.Y - yFrom) / step) * step; y <= yTo; y += step)
@@ -204,23 +211,19 @@ public class CameraFitter : Behaviour
             var min = camera + (rect.min - screen * 0.5f) / pixelsPerUnit - new Vector2(clearance);
             var max = camera + (rect.max - screen * 0.5f) / pixelsPerUnit + new Vector2(clearance);
             if (max.X <= low.X || min.X >= high.X || max.Y <= low.Y || min.Y >= high.Y) continue;
-            foreach (var outline in _outlines)
-                if (_Overlaps(outline, min, max)) return false;
+            for (int i = 0; i < _outlines.Count; i++)
+            {
+                var bounds = _outlineBounds[i];
+                if (bounds.xMax <= min.X || bounds.xMin >= max.X || bounds.yMax <= min.Y || bounds.yMin >= max.Y) continue;
+                if (_Overlaps(_outlines[i], min, max)) return false;
+            }
         }
         return true;
     }
 
-    /// <summary>Whether a convex outline and a rectangle overlap (no axis of the two separates them).</summary>
+    /// <summary>Whether a convex outline and a rectangle whose bounds meet overlap (no edge of the outline separates them).</summary>
     private static bool _Overlaps(Vector2[] outline, Vector2 min, Vector2 max)
     {
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        foreach (var corner in outline)
-        {
-            low = Vector2.Min(low, corner);
-            high = Vector2.Max(high, corner);
-        }
-        if (high.X <= min.X || low.X >= max.X || high.Y <= min.Y || low.Y >= max.Y) return false;
         for (int i = 0; i < outline.Length; i++)
         {
             var edge = outline[(i + 1) % outline.Length] - outline[i];
@@ -239,5 +242,17 @@ public class CameraFitter : Behaviour
             if (to <= c - r || c + r <= from) return false;
         }
         return true;
+    }
+
+    private static Rect _Bounds(Vector2[] outline)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var corner in outline)
+        {
+            low = Vector2.Min(low, corner);
+            high = Vector2.Max(high, corner);
+        }
+        return Rect.MinMax(low, high);
     }
 }
