@@ -46,7 +46,8 @@ public class BoardClearOfHudTests : IDisposable
                 levels.currentLevelPack = pack;
                 levels.currentLevel = pack.GetLevel(id);
                 ViewsManager.Instance.ShowView(ViewNames.GAME_VIEW);
-                for (int i = 0; i < 600 && (ViewsManager.Instance.viewChangeRunning || ViewsManager.Instance.currentView is not GameView); i++) world.Step(1f / 60f);
+                // Long steps through the doors: only where things come to rest matters here.
+                for (int i = 0; i < 200 && (ViewsManager.Instance.viewChangeRunning || ViewsManager.Instance.currentView is not GameView); i++) world.Step(0.1f);
                 for (int i = 0; i < 3; i++) world.Step(1f / 60f);
                 string level = pack.id.ToString("00", CultureInfo.InvariantCulture) + "_" + id.ToString("00", CultureInfo.InvariantCulture);
                 problems.AddRange(_Overlaps(world, (GameView)ViewsManager.Instance.currentView!).Select(p => level + ": " + p));
