@@ -25,10 +25,10 @@ public class CameraFitter : Behaviour
     public const float MAX_VIEW_FRACTION = 1.25f;
     /// <summary>Each step back widens the view by this share.</summary>
     private const float _STEP_BACK = 0.04f;
-    /// <summary>Room kept between the board and a HUD piece, and between the board and the screen's edge, in pixels.</summary>
-    private const float _CLEARANCE = 4f;
-    /// <summary>The camera's places tried around the centred one lie this many pixels apart, up to this far from it.</summary>
-    private const float _SEARCH_STEP = 6f, _SEARCH_REACH = 180f;
+    // In shares of the screen's height, so every window size of a shape frames alike: the room kept
+    // between the board and a HUD piece and between the board and the screen's edge, and how far
+    // apart and how far from the centred place the camera's places are tried.
+    private const float _CLEARANCE = 0.006f, _EDGE = 0.02f, _SEARCH_STEP = 1f / 120f, _SEARCH_REACH = 0.25f;
 
     private Camera? _worldCamera;
     private Vector2 _referenceResolution;
@@ -170,7 +170,7 @@ public class CameraFitter : Behaviour
         place = _frameCentre;
         var screen = _worldCamera!.pixelSize;
         float pixelsPerUnit = screen.Y / (2f * size);
-        float halfWidth = screen.X * 0.5f / pixelsPerUnit, halfHeight = size, edge = _CLEARANCE / pixelsPerUnit;
+        float halfWidth = screen.X * 0.5f / pixelsPerUnit, halfHeight = size, edge = _EDGE * 2f * size;
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
         foreach (var bounds in _outlineBounds)
@@ -182,7 +182,7 @@ public class CameraFitter : Behaviour
         float xFrom = high.X - halfWidth + edge, xTo = low.X + halfWidth - edge;
         float yFrom = high.Y - halfHeight + edge, yTo = low.Y + halfHeight - edge;
         if (xFrom > xTo || yFrom > yTo) return false;
-        float step = _SEARCH_STEP / pixelsPerUnit, reach = _SEARCH_REACH / pixelsPerUnit;
+        float step = _SEARCH_STEP * 2f * size, reach = _SEARCH_REACH * 2f * size;
         var centre = new Vector2(Math.Clamp(_frameCentre.X, xFrom, xTo), Math.Clamp(_frameCentre.Y, yFrom, yTo));
         xFrom = MathF.Max(xFrom, centre.X - reach);
         xTo = MathF.Min(xTo, centre.X + reach);
@@ -204,7 +204,7 @@ public class CameraFitter : Behaviour
 
     private bool _IsClearFrom(Vector2 camera, Vector2 screen, float pixelsPerUnit, Vector2 low, Vector2 high)
     {
-        float clearance = _CLEARANCE / pixelsPerUnit;
+        float clearance = _CLEARANCE * screen.Y / pixelsPerUnit;
         foreach (var rect in _hudRects)
         {
             // The piece in the world, as seen from this camera place, with its clearance.
