@@ -26,7 +26,7 @@ public static class InitAchievementsCommand
             countFlyingEnemiesIn: true, countWalkingEnemiesIn: true, countTentacleEnemiesIn: false));
         Add(SocialIDs.ACHIEVEMENT_JUMPS_1, new JumpsTarget(100));
         // The four chessboard levels.
-        Add(SocialIDs.ACHIEVEMENT_SPECIFIC_LEVELS_7, new SpecificLevelsTarget(4, "03_08", "03_15", "03_21", "05_30"));
+        Add(SocialIDs.ACHIEVEMENT_SPECIFIC_LEVELS_7, new SpecificLevelsTarget(4, "03_07", "03_13", "03_25", "05_30"));
         Add(SocialIDs.ACHIEVEMENT_CHECKPOINTS_1, new CheckpointsTarget(20));
         Add(SocialIDs.ACHIEVEMENT_KILLS_1, new KillsTarget(30, countKilledByFallingIn: true, countKilledByTrapIn: true,
             countFlyingEnemiesIn: true, countWalkingEnemiesIn: true, countTentacleEnemiesIn: false));

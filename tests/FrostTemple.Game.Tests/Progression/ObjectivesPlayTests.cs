@@ -29,7 +29,7 @@ public class ObjectivesPlayTests
     {
         { "the first win of the first level", _OneCoinLevel(), "01_01", "LR",
             LevelOutcome.Completed, new[] { SocialIDs.ACHIEVEMENT_SPECIFIC_LEVELS_1, _LEVELS_1, _LEVELS_2, _LEVELS_3, _GOLD_1, _GOLD_2, _GOLD_3 } },
-        { "the first win of a chessboard level", _OneCoinLevel(), "03_15", "LR",
+        { "the first win of a chessboard level", _OneCoinLevel(), "03_13", "LR",
             LevelOutcome.Completed, new[] { SocialIDs.ACHIEVEMENT_SPECIFIC_LEVELS_7, _LEVELS_1, _LEVELS_2, _LEVELS_3, _GOLD_1, _GOLD_2, _GOLD_3 } },
         { "the first win of a level with two explorers", _TWO_EXPLORERS_LEVEL, "04_02", "LRD",
             LevelOutcome.Completed, new[] { SocialIDs.ACHIEVEMENT_MULTIPLAYER_LEVELS_AMOUNT_1, _LEVELS_1, _LEVELS_2, _LEVELS_3, _GOLD_1, _GOLD_2, _GOLD_3 } },
@@ -92,7 +92,7 @@ public class ObjectivesPlayTests
     {
         using var game = new ObjectivesTestGame();
         var chess = game.Objective(SocialIDs.ACHIEVEMENT_SPECIFIC_LEVELS_7);
-        foreach (var levelID in new[] { "03_08", "03_08", "03_15", "03_21" }) game.Play(_OneCoinLevel(), levelID, "LR");
+        foreach (var levelID in new[] { "03_07", "03_07", "03_13", "03_25" }) game.Play(_OneCoinLevel(), levelID, "LR");
         Assert.Equal(3, chess.target.progress);
         Assert.False(chess.completed);
 
