@@ -23,7 +23,9 @@ public class GameInputHandler : InputHandler
 
     private CanvasScaler? _canvasScaler;
     private float _minDragDistanceScreen;
-    private const int _MAX_QUEUED_DIRECTIONS = 4;
+    // Room for a quick hand: a player tapping every 0.4 s through a run of turns that each take
+    // 0.5 to 1.4 s gains a press on the board every few turns, and none of them may be lost.
+    private const int _MAX_QUEUED_DIRECTIONS = 16;
     // A queued press without a direction is the change-explorer key.
     private static readonly Vector2 _CHANGE_EXPLORER = Vector2.Zero;
 

@@ -189,8 +189,8 @@ public class GameInputTests : IDisposable
     [InlineData("RLL", 5, 5)]
     [InlineData("DDDU", 6, 3)]
     [InlineData("UUDD", 6, 5)]
-    // The first press plays at once and four wait; a sixth press within the same turn is dropped.
-    [InlineData("RRRRRR", 11, 5)]
+    // The first press plays at once and the others wait, however quick the hand.
+    [InlineData("RRRRRR", 12, 5)]
     public void Keys_tapped_while_a_step_is_still_under_way_are_all_played_in_order(string keys, int x, int y)
     {
         foreach (char k in keys)
@@ -198,6 +198,20 @@ public class GameInputTests : IDisposable
         Assert.True(_game.Flow().waitingForMoveCompletion, "the taps came while the first step was under way");
         _SettleQueue();
         Assert.Equal((x, y), explorerCell);
+    }
+
+    [Fact]
+    public void Twenty_taps_four_tenths_of_a_second_apart_outrun_the_steps_and_are_all_played()
+    {
+        // A step takes longer than 0.4 s, so the presses pile up; back and forth, one more right than left.
+        for (int i = 0; i < 21; i++)
+        {
+            _Tap(i % 2 == 0 ? Key.Right : Key.Left);
+            _game.Step(0.4f - TestGame.FRAME);
+        }
+        Assert.True(InputManager.Instance.gameInputHandler.queuedDirectionsAmount > 0, "the taps outran the steps");
+        _SettleQueue();
+        Assert.Equal((7, 5), explorerCell);
     }
 
     [Fact]
