@@ -81,16 +81,26 @@ public static class GameSounds
 
     private static int _warmUpStarted;
     private static long _warmUpTicks = -1;
+    private static int _batchesMade;
+    private static readonly HashSet<string> _tracksStarted = new();
 
     /// <summary>How long rendering every sound took on the warm-up thread; null until it is done.</summary>
     public static TimeSpan? warmUpTime => Interlocked.Read(ref _warmUpTicks) is var ticks && ticks >= 0 ? TimeSpan.FromTicks(ticks) : null;
+
+    /// <summary>
+    /// How many times rendering off the frame thread has finished (the warm-up, then each track):
+    /// each leaves working buffers behind that the host may compact away.
+    /// </summary>
+    public static int batchesMade => Volatile.Read(ref _batchesMade);
 
     public static IEnumerable<string> audioIDs => _RECIPES.Select(r => r.id);
 
     /// <summary>
     /// Makes the sound library a resource the audio manager loads by path, and starts rendering
-    /// the sounds off the frame thread. A track asked for sooner goes on its channel at once and
-    /// is heard when it is ready; an effect asked for sooner is rendered (or waited for) then.
+    /// the effects off the frame thread. A track (music, ambience) is minutes of samples, so it is
+    /// rendered only when a screen first plays it: it goes on its channel at once and is heard
+    /// when it is ready. An effect asked for before the warm-up reached it is rendered (or waited
+    /// for) then.
     /// </summary>
     public static void Install(World world)
     {
@@ -122,6 +132,7 @@ public static class GameSounds
     {
         var recipe = _RECIPES.First(r => r.id == audioID);
         var rendered = _rendered[audioID];
+        if (IsLoop(audioID)) _RenderTrackSoon(audioID);
         var clips = new AudioClip[recipe.variants.Length];
         for (int i = 0; i < clips.Length; i++)
         {
@@ -155,18 +166,33 @@ public static class GameSounds
     private static void _StartWarmUp()
     {
         if (Interlocked.Exchange(ref _warmUpStarted, 1) == 1) return;
-        // The first screens play the calm music and the ambience, so those come first.
-        var order = new List<string> { AudioIDs.CALM_MUSIC, AudioIDs.NORMAL_AMBIENT, AudioIDs.INTRO_AMBIENT };
-        order.AddRange(_RECIPES.Select(r => r.id).Where(id => !order.Contains(id)));
-        var thread = new Thread(() =>
+        var effects = _RECIPES.Select(r => r.id).Where(id => !IsLoop(id)).ToList();
+        _StartSynthesis("Sound synthesis", () =>
         {
             var clock = Stopwatch.StartNew();
-            foreach (var id in order) _ = _rendered[id].Value;
+            foreach (var id in effects) _ = _rendered[id].Value;
             Interlocked.Exchange(ref _warmUpTicks, clock.Elapsed.Ticks);
+        });
+    }
+
+    /// <summary>Starts rendering a track on its own thread the first time a screen asks for it.</summary>
+    private static void _RenderTrackSoon(string audioID)
+    {
+        lock (_tracksStarted)
+            if (_rendered[audioID].IsValueCreated || !_tracksStarted.Add(audioID)) return;
+        _StartSynthesis("Track synthesis", () => _ = _rendered[audioID].Value);
+    }
+
+    private static void _StartSynthesis(string name, Action render)
+    {
+        var thread = new Thread(() =>
+        {
+            render();
+            Interlocked.Increment(ref _batchesMade);
         })
         {
             IsBackground = true,
-            Name = "Sound synthesis",
+            Name = name,
             Priority = ThreadPriority.BelowNormal,
         };
         thread.Start();

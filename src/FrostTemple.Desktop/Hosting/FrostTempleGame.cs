@@ -35,7 +35,7 @@ public sealed class FrostTempleGame : Game
     private RenderTarget2D? _screenshotTarget;
     private InputFeeder? _input;
     private Task<FrostTemple.Content.ArtAtlas>? _boardRepaint;
-    private bool _soundsMade;
+    private int _soundBatchesCompacted;
     private int _framesStepped;
     private bool _firstFrameShown;
     private readonly System.Diagnostics.Stopwatch _clock = new();
@@ -131,10 +131,10 @@ public sealed class FrostTempleGame : Game
         _audio.StartSourcesNowReady();
         _UseRepaintedBoard();
         _textures!.ReleaseUnused();
-        if (!_soundsMade && FrostTemple.Content.GameSounds.warmUpTime != null)
+        if (_soundBatchesCompacted != FrostTemple.Content.GameSounds.batchesMade)
         {
-            // Making the music leaves hundreds of megabytes of working buffers behind.
-            _soundsMade = true;
+            // Making the sounds, the music above all, leaves large working buffers behind.
+            _soundBatchesCompacted = FrostTemple.Content.GameSounds.batchesMade;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             _CompactHeap();
             world.log.Write(LogLevel.Message, $"Sounds made; the heap compacted to {GC.GetGCMemoryInfo().TotalCommittedBytes / (1 << 20)} MiB in {clock.Elapsed.TotalMilliseconds:F0} ms");
