@@ -95,4 +95,20 @@ public class GameSoundsTests
         Assert.True(manager.isMusicPlaying);
         Assert.Equal(AudioIDs.CALM_MUSIC, manager.currentMusic!.name);
     }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_track_a_screen_plays_is_made_without_anyone_waiting_for_it(string audioID)
+    {
+        using var world = new World();
+        var track = GameSounds.BuildLibrary(world).GetComponent<SoundLibrary>()!.GetClips(audioID)!.Single();
+
+        // The speakers only poll; if asking for the track did not start making it, the screen stays silent.
+        for (int poll = 0; poll < 1200 && !track.isReady; poll++) Thread.Sleep(100);
+
+        Assert.True(track.isReady);
+        Assert.Equal(GameSounds.Samples(audioID).Single(), AudioClip.FromPcm16(track.pcm16));
+    }
+
+    public static IEnumerable<object[]> Loops() => _LOOPS.Select(id => new object[] { id });
 }
