@@ -36,4 +36,19 @@ public class TextureColoursTests
         Assert.False(texture.hasColours);
         Assert.Throws<InvalidOperationException>(() => texture.pixels);
     }
+
+    [Fact]
+    public void A_picture_only_ever_drawn_keeps_nothing_once_on_the_graphics_card_and_says_so_if_its_outline_is_asked()
+    {
+        var texture = Picture();
+        texture.outlineRead = false;
+        var sprite = new Sprite("Picture", texture, new IntRect(0, 0, 4, 2), Vector2.Zero, 1f);
+        Assert.Equal(1f, sprite.AlphaAt(new Vector2(0.5f, 0.5f)));
+
+        texture.DropColours();
+
+        Assert.False(texture.hasColours);
+        var error = Assert.Throws<InvalidOperationException>(() => sprite.AlphaAt(new Vector2(0.5f, 0.5f)));
+        Assert.Contains("Picture", error.Message);
+    }
 }

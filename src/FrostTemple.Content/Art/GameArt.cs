@@ -75,10 +75,10 @@ public static class GameArt
     private const string _INTRO_PREFIX = "UI/Intro/";
 
     private static float _boardPixelsPerUnit = PIXELS_PER_UNIT;
-    private static readonly Lazy<ArtAtlas> _interface = new(() => _LoadOrBuild(InterfaceRecipes(), PIXELS_PER_UNIT, _INTERFACE), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _interface = new(() => _OnlyDrawn(_LoadOrBuild(InterfaceRecipes(), PIXELS_PER_UNIT, _INTERFACE)), LazyThreadSafetyMode.ExecutionAndPublication);
     // The intro's panorama is the largest picture of all and is seen on one screen: its page
     // leaves the graphics card while the intro is not shown, and is painted again if it comes back.
-    private static readonly Lazy<ArtAtlas> _intro = new(() => AtlasBuilder.Build(IntroRecipes(), PIXELS_PER_UNIT, _INTRO, releasable: true), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _intro = new(() => _OnlyDrawn(AtlasBuilder.Build(IntroRecipes(), PIXELS_PER_UNIT, _INTRO, releasable: true)), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<ArtAtlas> _firstBoard = new(() => _LoadOrBuild(BoardRecipes(_boardPixelsPerUnit), _boardPixelsPerUnit, _BOARD), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<ArtAtlas> _all = new(() => _Join(_firstBoard.Value), LazyThreadSafetyMode.ExecutionAndPublication);
     private static ArtAtlas? _repainted;
@@ -203,6 +203,16 @@ public static class GameArt
 
     private static ArtAtlas _LoadOrBuild(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string prefix) =>
         AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(recipes, pixelsPerUnit, prefix), pixelsPerUnit, prefix);
+
+    /// <summary>
+    /// Only the board's outlines are read once its pages are on the graphics card (masks and
+    /// sight lines); the interface's and the intro's pages are only drawn, so they keep no copy.
+    /// </summary>
+    private static ArtAtlas _OnlyDrawn(ArtAtlas atlas)
+    {
+        foreach (var page in atlas.textures) page.outlineRead = false;
+        return atlas;
+    }
 
     private static ArtAtlas _Join(ArtAtlas board)
     {

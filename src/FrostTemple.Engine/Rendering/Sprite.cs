@@ -37,19 +37,33 @@ public sealed class Texture
 
     public bool hasColours => _pixels != null;
 
+    /// <summary>
+    /// True when something reads the picture's outline after its colours went to the graphics card
+    /// (masks, sight lines over the board); false for pictures only ever drawn, which then keep nothing.
+    /// </summary>
+    public bool outlineRead { get; set; } = true;
+
     /// <summary>True when the graphics card may let go of this picture while nothing draws it.</summary>
     public bool releasable => _paintAgain != null;
 
     /// <summary>Alpha (0 … 255) of the pixel at (x, y), rows from the top; kept when the colours are dropped.</summary>
-    public byte AlphaAt(int x, int y) => _pixels != null ? _pixels[(y * width + x) * 4 + 3] : _alphaOnly![y * width + x];
+    public byte AlphaAt(int x, int y) =>
+        _pixels != null ? _pixels[(y * width + x) * 4 + 3]
+        : _alphaOnly != null ? _alphaOnly[y * width + x]
+        : throw new InvalidOperationException($"Nothing was to read the outline of {name}, so it was not kept.");
 
     /// <summary>
     /// Forgets the colours once the graphics card holds its own copy, keeping only the alpha that
-    /// picking sprites by their outline reads: a quarter of the memory.
+    /// picking sprites by their outline reads (a quarter of the memory), or nothing when no one reads it.
     /// </summary>
     public void DropColours()
     {
         if (_pixels == null) return;
+        if (!outlineRead)
+        {
+            _pixels = null;
+            return;
+        }
         var alpha = new byte[width * height];
         for (int i = 0; i < alpha.Length; i++) alpha[i] = _pixels[i * 4 + 3];
         _alphaOnly = alpha;
