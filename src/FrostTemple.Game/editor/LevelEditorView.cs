@@ -174,13 +174,6 @@ public class LevelEditorView : AnimatedView
         if (!gameObject.activeSelf) _HandlePrepareForShowCompleted();
     }
 
-    public override void Show()
-    {
-        gameObject.SetActive(true);
-        _PrepareNavigation();
-        _StartShowAnimation();
-    }
-
     protected override void _PrepareNavigation()
     {
         _SelectAndRemember(_backButton);

@@ -60,13 +60,6 @@ public class AchievementsView : AnimatedView
         _HandlePrepareForShowCompleted();
     }
 
-    public override void Show()
-    {
-        gameObject.SetActive(true);
-        _PrepareNavigation();
-        _StartShowAnimation();
-    }
-
     protected override void _PrepareNavigation()
     {
         if (_achievementItems.Count > 0)

@@ -15,6 +15,14 @@ public class AnimatedView : View
         _handleCloseCompleted = _HandleHideAnimationCompleted;
     }
 
+    /// <summary>The usual showing: the view is switched on, takes the focus and opens behind the doors.</summary>
+    public override void Show()
+    {
+        gameObject.SetActive(true);
+        _PrepareNavigation();
+        _StartShowAnimation();
+    }
+
     protected override void _StartShowAnimation()
     {
         if (_doorsOverlay == null)

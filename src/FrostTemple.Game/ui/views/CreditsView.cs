@@ -79,13 +79,6 @@ public class CreditsView : AnimatedView
         _HandlePrepareForShowCompleted();
     }
 
-    public override void Show()
-    {
-        gameObject.SetActive(true);
-        _PrepareNavigation();
-        _StartShowAnimation();
-    }
-
     protected override void _PrepareNavigation()
     {
         _SelectAndRemember(_backButton);

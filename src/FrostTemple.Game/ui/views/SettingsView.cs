@@ -111,13 +111,6 @@ public class SettingsView : AnimatedView
 
     private void _HandleLanguageChanged() => _SetTexts();
 
-    public override void Show()
-    {
-        gameObject.SetActive(true);
-        _PrepareNavigation();
-        _StartShowAnimation();
-    }
-
     protected override void _PrepareNavigation()
     {
         bool mobile = GeneralManager.Instance.isMobileBuild;
