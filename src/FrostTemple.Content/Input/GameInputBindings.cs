@@ -45,11 +45,14 @@ public static class GameInputBindings
         map.AddAction(ActionIDs.HINTS);
         map.AddAction(ActionIDs.CHANGE_PLAYER);
         map.AddAction(ActionIDs.UNDO);
-        // Keys of their own, so turning a hint's page never moves the explorer.
+        // Keys of their own, so turning a hint's page never moves the explorer. Enter reads on, as a
+        // click on the text does: the next page, the next step, or closing after the last.
         map.AddAction(ActionIDs.HINTS_PAGE, InputActionType.Value, InputValueType.Float)
             .AddAxis(Key.PageUp, Key.PageDown)
             .AddAxis(Key.Comma, Key.Period)
-            .AddAxis(GamepadButton.LeftTrigger, GamepadButton.RightTrigger);
+            .AddAxis(GamepadButton.LeftTrigger, GamepadButton.RightTrigger)
+            .AddBinding(Key.Enter)
+            .AddBinding(Key.NumpadEnter);
         _AddPointer(map);
         ControlsManager.Bind(map, ControlsManager.CreateDefaults());
     }

@@ -180,6 +180,30 @@ public class GameScreenTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_the_hints_panel_reads_on_page_by_page_and_on_the_last_page_shows_the_next_step()
+    {
+        var view = _game.OpenLevelOnGameScreen("01_06");
+        while (view.dialoguePanel!.gameObject.activeSelf) { _game.Tap(Key.Enter); _game.Step(1f); }
+        var hints = view.hintsPanel!;
+        _game.Tap(Key.H);
+        _game.Step(1f);
+        for (int page = 1; hints.displayedText != "Show the next step"; page++)
+        {
+            Assert.True(page < 10, "Enter never reached the last page");
+            _game.Tap(Key.Enter);
+            _game.Step(1f);
+            Assert.Equal(page, hints.displayedHintIndex);
+        }
+        Assert.Null(hints.nextStepTile);
+        _game.Tap(Key.Enter);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (hints.nextStepTile == null && clock.Elapsed < TimeSpan.FromSeconds(60)) { _game.Step(TestGame.FRAME); Thread.Sleep(1); }
+        Assert.NotNull(hints.nextStepTile);
+        _game.Step(1f);
+        Assert.True(hints.isClosed, "the panel makes way for the marked step");
+    }
+
+    [Fact]
     public void The_hud_buttons_take_no_clicks_while_the_dialogue_or_the_level_end_panel_is_open()
     {
         var view = _game.OpenLevelOnGameScreen("01_02");
