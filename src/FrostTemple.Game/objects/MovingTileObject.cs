@@ -68,6 +68,12 @@ public class MovingTileObject : TileObject
     // move mid-way goes on from where the object is.
     private float _moveAnimationValue;
     private AwaitedAnimationEnd _awaitedAnimationEnd;
+    // The turn waits for the refuse animation's end event, but another trigger taken from any state
+    // (a selection flourish, an idle) can cut that animation short, and its event never comes: a
+    // refusal still awaited this long after it began ends by itself, so the input never stays locked.
+    private const float _REFUSAL_OVERDUE_AFTER = 1.0f;
+    private double _refusalOverdueAt;
+    private Action _handleRefusalOverdue = null!;
     private readonly List<int> _affectedGridYs = new(2);
     private Action<float> _handleMoveAnimationUpdated = null!;
     private Action _handleMoveAnimationCompleted = null!;
@@ -130,6 +136,7 @@ public class MovingTileObject : TileObject
         _handleFallMaskParticleAnimationCompleted = _HandleFallMaskParticleAnimationCompleted;
         _handleHurtFadeAnimationUpdated = _HandleHurtFadeAnimationUpdated;
         _finishHurt = _FinishHurt;
+        _handleRefusalOverdue = _HandleRefusalOverdue;
     }
 
     public void SetMovingTileObjectProperties(Tile tileIn, int orientationXIn, int orientationYIn)
@@ -594,6 +601,8 @@ public class MovingTileObject : TileObject
         {
             _PlaySoundEffect(_refuseAudioID);
             _FireOnlyTrigger(AnimationTriggerNames.TILEOBJECT_IS_REFUSING);
+            _refusalOverdueAt = world.time.time + _REFUSAL_OVERDUE_AFTER;
+            Invoke(_handleRefusalOverdue, _REFUSAL_OVERDUE_AFTER);
         }
         else
         {
@@ -608,6 +617,13 @@ public class MovingTileObject : TileObject
         if (_awaitedAnimationEnd != AwaitedAnimationEnd.Refuse) return;
         _awaitedAnimationEnd = AwaitedAnimationEnd.None;
         _FinishMove(true);
+    }
+
+    /// <summary>The watch on a refusal: only the latest refusal's watch counts, and only while it is still awaited.</summary>
+    private void _HandleRefusalOverdue()
+    {
+        if (_awaitedAnimationEnd != AwaitedAnimationEnd.Refuse || world.time.time < _refusalOverdueAt - 1e-3) return;
+        _HandleRefuseMoveAnimationCompleted();
     }
 
     // ----- the end of a move -----

@@ -50,6 +50,28 @@ public class ExplorerRefusalTests
         Assert.Equal(moves.Length, game.soundEffects.Count(id => id == REFUSE));
     }
 
+    [Theory]
+    [InlineData("IsIdling")]
+    [InlineData("IsActivating")]
+    public void A_refusal_whose_animation_is_cut_short_still_ends_the_turn_and_the_next_key_is_played(string cuttingTrigger)
+    {
+        using var game = new TestGame();
+        game.StartLevel(new LevelText(":").Row(4, 5, "F F,P1 F,P2"));
+        var explorer = game.Explorer();
+        var flow = GameFlowManager.Instance;
+
+        flow.AttemptPlayerMove(1, 0);
+        game.Step(0.1f);
+        Assert.True(flow.waitingForMoveCompletion, "the turn waits for the refusal to play out");
+        // Another trigger taken while the refusal plays: its end event never comes.
+        explorer.animator!.SetTrigger(cuttingTrigger);
+        game.Step(2f);
+
+        Assert.False(flow.waitingForMoveCompletion);
+        game.PlayMoves("L");
+        Assert.Equal((4, 5), explorer.Cell());
+    }
+
     [Fact]
     public void The_explorer_refuses_to_step_where_the_entrance_door_is_sliding_shut()
     {
