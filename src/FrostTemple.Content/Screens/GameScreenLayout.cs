@@ -257,7 +257,8 @@ public static class GameScreenLayout
         _DimOverlay(panel, DIALOGUE_DIM, catchesClicks: true);
         var textPanel = UiKit.Node(panel, "TextPanel");
         textPanel.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(-120, 190), new Vector2(1280, 300));
-        UiKit.Panel(textPanel);
+        // The box lets the pointer through to the overlay, so a click on the words reads on like a click anywhere.
+        UiKit.Panel(textPanel).raycastTarget = false;
         var text = UiKit.Fill(textPanel, "Text", 56f);
         UiKit.MakeLabel(text, 42f, UiKit.TEXT_DARK, TextAnchor.MiddleLeft, shadow: false);
         UiKit.Label(textPanel, "Continue", new Vector2(520, -118), new Vector2(200, 40), 26f, UiKit.TEXT_DARK, shadow: false).text = "Enter ▸";

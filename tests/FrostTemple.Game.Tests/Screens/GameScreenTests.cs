@@ -104,6 +104,24 @@ public class GameScreenTests : IDisposable
         Assert.NotEqual(before, _game.Explorer().Cell());
     }
 
+    [Theory]
+    [InlineData("TextPanel")]
+    [InlineData("TextPanel/Continue")]
+    [InlineData("SpeakerImagePanel")]
+    [InlineData("Overlay")]
+    public void A_click_on_the_dialogue_reads_the_next_line_wherever_it_lands(string clicked)
+    {
+        var view = _game.OpenLevelOnGameScreen("01_02");
+        var panel = view.dialoguePanel!;
+        Assert.True(panel.dialogues.Count >= 2);
+        Assert.True(panel.isShowingLine);
+
+        _game.Click(panel.gameObject.FindChild(clicked)!);
+        _game.Step(1f);
+
+        Assert.Equal(1, panel.displayedDialogueIndex);
+    }
+
     [Fact]
     public void Restart_pressed_while_a_move_still_plays_out_is_ignored()
     {
