@@ -7,29 +7,50 @@ namespace FrostTemple.Levels.Cli;
 
 /// <summary>
 /// Timed harness for the search: breadth-first on boards too big to finish, counting expanded states
-/// (taken from the queue, every action tried, successors hashed and stored) per second on one core.
+/// (taken from the queue, every action tried, successors hashed and stored) per second on one core,
+/// beside the rules alone on the same states, so that the ratio tells what the table costs.
 /// </summary>
 public static class Bench
 {
     public static int Run(Options options)
     {
         if (options.Flag("next-step")) return NextSteps(options);
-        double seconds = options.Double("seconds", 5);
+        int expand = options.Int("states", 1_500_000, atLeast: 1000);
+        int repeats = options.Int("repeats", 5, atLeast: 1);
         var boards = new (string Name, Level Level)[]
         {
             ("open weak floor, one explorer", Level.Parse(Board(twoExplorers: false), "bench1")),
             ("open weak floor, two explorers", Level.Parse(Board(twoExplorers: true), "bench2")),
         };
-        Expand(boards[0].Level, 0.5); // warm up the JIT
+        Expand(boards[0].Level, expand / 4); // warm up the JIT
+        Console.WriteLine($"the first {expand:N0} states of breadth-first expanded {repeats} times on each board; median (lowest-highest)");
         foreach (var (name, level) in boards)
         {
-            var (expanded, stored, elapsed) = Expand(level, seconds);
-            Console.WriteLine($"{name}: {expanded:N0} states expanded in {elapsed.TotalSeconds:0.00} s = {expanded / elapsed.TotalSeconds:N0} states/s ({stored:N0} stored)");
-            var (steps, stepTime) = StepsOnly(level, Math.Min(2, seconds));
-            Console.WriteLine($"{name}: rules alone {steps / stepTime.TotalSeconds:N0} steps/s (successor and its canonical form, no table)");
+            var searched = new double[repeats];
+            var rules = new double[repeats];
+            int stored = 0;
+            for (int r = 0; r < repeats; r++)
+            {
+                // each repeat times the search and then the rules alone over the very states it expanded
+                var (store, seconds) = Expand(level, expand);
+                searched[r] = expand / seconds;
+                rules[r] = expand / RulesAlone(level, store, expand);
+                stored = store.Count;
+            }
+            double ratio = Median(rules) / Median(searched);
+            Console.WriteLine($"{name}: {Rate(searched)} expanded states/s ({stored:N0} stored)");
+            Console.WriteLine($"{name}: rules alone {Rate(rules)} states/s (successors in canonical form, hashed, no table): the search takes {ratio:0.00}x their time");
         }
         return 0;
     }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static string Rate(double[] values) => $"{Median(values) / 1e6:0.000} M ({values.Min() / 1e6:0.000}-{values.Max() / 1e6:0.000})";
 
     /// <summary>
     /// The game's next step, timed on one core on boards a player meets: states sampled evenly along
@@ -80,49 +101,35 @@ public static class Bench
         return noWayOut == 0 ? 0 : 1;
     }
 
-    private static (long Expanded, int Stored, TimeSpan Elapsed) Expand(Level level, double seconds)
+    /// <summary>The first states of breadth-first expanded through the searches' own table, grown from the same size as theirs.</summary>
+    private static (StateStore Store, double Seconds) Expand(Level level, int states)
     {
-        var store = new StateStore(1 << 24); // preallocated: the timing shows the search, not the growth of its arrays
+        var store = new StateStore(1 << 16);
         store.Add(Canonical.Of(level, level.Start), -1, 0, out _);
         int actions = Search.ActionCount(level);
         var clock = Stopwatch.StartNew();
-        long expanded = 0;
-        for (int i = 0; i < store.Count; i++)
-        {
-            if ((i & 0xFFFF) == 0 && clock.Elapsed.TotalSeconds > seconds) break;
-            store.Expand(level, i, actions);
-            expanded++;
-        }
-        return (expanded, store.Count, clock.Elapsed);
+        for (int i = 0; i < states; i++) store.Expand(level, i, actions);
+        return (store, clock.Elapsed.TotalSeconds);
     }
 
-    /// <summary>The rules' share of the cost: successors of the first states found, without storing them.</summary>
-    private static (long Steps, TimeSpan Elapsed) StepsOnly(Level level, double seconds)
+    /// <summary>The rules' share of the cost: the same states' successors in canonical form and hashed, not looked up or stored.</summary>
+    private static double RulesAlone(Level level, StateStore store, int states)
     {
-        var store = new StateStore(1 << 18);
-        store.Add(Canonical.Of(level, level.Start), -1, 0, out _);
         int actions = Search.ActionCount(level);
-        for (int i = 0; i < store.Count && store.Count < 100_000; i++)
+        ulong sink = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < states; i++)
         {
             State s = store[i];
             for (int a = 0; a < actions; a++)
             {
                 var next = Canonical.Of(level, Turn.Step(level, s, a));
-                if (next.Outcome != Outcome.Lost) store.Add(next, i, a, out _);
+                if (next.Outcome != Outcome.Lost && !next.Equals(s)) sink ^= next.Hash();
             }
         }
-        var clock = Stopwatch.StartNew();
-        long steps = 0;
-        ulong sink = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
-            for (int i = 0; i < store.Count; i++)
-            {
-                State s = store[i];
-                for (int a = 0; a < actions; a++) sink ^= Canonical.Of(level, Turn.Step(level, s, a)).Hash();
-                steps += actions;
-            }
+        double seconds = clock.Elapsed.TotalSeconds;
         if (sink == 42) Console.Write("");
-        return (steps, clock.Elapsed);
+        return seconds;
     }
 
     /// <summary>A 11 × 7 floor of weak tiles with a few strong ones, gold in the corners and an enemy: far too many states to finish.</summary>

@@ -47,7 +47,7 @@ public static class Commands
               solve FILE [--max-states N] [--seconds S] [--best-first|--breadth-first|--shortest]
               solve FILE --after MOVES [--max-states N]         the next step from the board MOVES leave (Z undoes)
               generate --out DIR [--count N] [--features jstew] [--moves MIN-MAX] [--dead MIN-MAX] [--seed N] ...
-              bench [--seconds S] | bench --next-step [PATH] [--samples K]
+              bench [--states N] [--repeats R] | bench --next-step [PATH] [--samples K]
               play FILE MOVES                                   the state after each move
               check-model [PATH...] [--random N] [--seed S]     the real game and the model side by side
             """);
