@@ -48,11 +48,11 @@ public static class LevelAnalysis
     public static LevelFigures Measure(Level level, SearchLimits limits)
     {
         var clock = Stopwatch.StartNew();
-        var store = new StateStore(1 << 16);
         int actions = Search.ActionCount(level);
         var edges = new List<int>(1 << 16);
         var won = new List<int>();
         var start = Canonical.Of(level, level.Start);
+        var store = new StateStore(level, start);
         store.Add(start, -1, 0, out _);
         bool complete = true;
         int firstWin = -1;

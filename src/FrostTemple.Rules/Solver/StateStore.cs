@@ -7,131 +7,184 @@ namespace FrostTemple.Rules.Solver;
 
 /// <summary>
 /// Every state seen so far, in the order found, with the state it came from and the action taken;
-/// an open-addressing hash table of indices finds a state again. Arrays grow by doubling, so adding
-/// a state allocates nothing in the steady run.
+/// an open-addressing hash table of indices finds a state again. States are kept as their
+/// <see cref="StateKey"/>, in blocks that double in size as the search grows, so nothing already
+/// stored is ever copied and adding a state allocates nothing in the steady run.
 /// </summary>
 /// <remarks>
-/// The table and the states live in native memory that asks the system for large pages: a probe lands
+/// The table and the blocks live in native memory that asks the system for large pages: a probe lands
 /// on a random place of hundreds of megabytes, and with small pages nearly every probe also missed the
-/// address translation cache, which cost as much as the memory read itself.
+/// address translation cache, which cost as much as the memory read itself. Fresh memory is costly
+/// too (the system clears every page on its first touch), which is why the blocks are never copied
+/// and the keys hold only the bits that change.
 /// </remarks>
 public sealed unsafe class StateStore
 {
-    private State* _states;
+    private readonly StateKey _key;
+    private readonly int _words;
+    /// <summary>Block b holds the states from First(b) on, block 0 the first <see cref="_firstBlock"/> and each next one as many as all before it.</summary>
+    private readonly int _firstBlockBits;
+    private readonly Block[] _blocks = new Block[32];
     private int _capacity;
-    private int[] _parent;
-    private byte[] _action;
-    /// <summary>Entry: low 32 bits index + 1 (0 empty), high 32 bits the upper half of the hash, checked before the state itself.</summary>
+    /// <summary>
+    /// Entry: low 32 bits index + 1 (0 empty), high 32 bits the upper half of the hash, checked before the key itself.
+    /// A key's home slot is the top bits of its hash, so the table is in the order of the hashes and
+    /// doubling it is one pass in order, without a key read again or a hash computed again.
+    /// </summary>
     private ulong* _table;
     private int _mask;
+    private int _slotShift;
     private long _pressure;
     private Successors? _successors;
 
+    private struct Block
+    {
+        public void* Memory;
+        public ulong* Keys;
+        public int* Parents;
+        public byte* Actions;
+    }
+
     public int Count { get; private set; }
 
-    public StateStore(int initialCapacity = 1 << 16)
+    /// <summary>The key's layout for this level's states, the bits it does not store taken from the board <paramref name="from"/>.</summary>
+    public StateStore(Level level, in State from, int initialCapacity = 1 << 16)
     {
-        int cap = Math.Max(16, initialCapacity);
-        _capacity = cap;
-        _states = (State*)LargePages.Alloc((nuint)cap * (nuint)sizeof(State));
-        _parent = new int[cap];
-        _action = new byte[cap];
-        int tableLength = NextPow2(cap * 2);
+        _key = new StateKey(level, from);
+        _words = _key.Words;
+        _firstBlockBits = System.Numerics.BitOperations.Log2((uint)NextPow2(Math.Max(16, initialCapacity)));
+        int tableLength = 2 << _firstBlockBits;
         _table = (ulong*)LargePages.Alloc((nuint)tableLength * sizeof(ulong));
         _mask = tableLength - 1;
-        Track((long)cap * sizeof(State) + (long)tableLength * sizeof(ulong));
+        _slotShift = 64 - System.Numerics.BitOperations.Log2((uint)tableLength);
+        Track((long)tableLength * sizeof(ulong));
     }
 
     ~StateStore()
     {
-        NativeMemory.Free(_states);
+        foreach (var block in _blocks)
+            if (block.Memory != null) NativeMemory.Free(block.Memory);
         NativeMemory.Free(_table);
         if (_pressure > 0) GC.RemoveMemoryPressure(_pressure);
     }
 
-    public ref readonly State this[int index]
+    /// <summary>The key layout the store keeps its states in.</summary>
+    public StateKey Key => _key;
+
+    public State this[int index]
     {
         get
         {
             if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
-            return ref _states[index];
+            var s = _key.Unpack(KeyAt(index));
+            GC.KeepAlive(this); // the finalizer frees the blocks
+            return s;
         }
     }
 
-    public int Parent(int index) => _parent[index];
+    public int Parent(int index)
+    {
+        int b = BlockOf(index);
+        int parent = _blocks[b].Parents[index - First(b)];
+        GC.KeepAlive(this);
+        return parent;
+    }
+
+    public int Action(int index)
+    {
+        int b = BlockOf(index);
+        int action = _blocks[b].Actions[index - First(b)];
+        GC.KeepAlive(this);
+        return action;
+    }
 
     /// <summary>Records a shorter way to a known state.</summary>
     internal void Reparent(int index, int parent, int action)
     {
-        _parent[index] = parent;
-        _action[index] = (byte)action;
+        int b = BlockOf(index);
+        _blocks[b].Parents[index - First(b)] = parent;
+        _blocks[b].Actions[index - First(b)] = (byte)action;
+        GC.KeepAlive(this);
     }
-    public int Action(int index) => _action[index];
 
     /// <summary>Adds the state unless known; returns its index and whether it was new.</summary>
-    public int Add(in State s, int parent, int action, out bool added) => Add(s, s.Hash(), parent, action, out added);
+    public int Add(in State s, int parent, int action, out bool added)
+    {
+        ulong* key = stackalloc ulong[8];
+        _key.Pack(s, key);
+        return Add(key, _key.Hash(key), parent, action, out added);
+    }
 
-    /// <summary>Asks the memory for the table slot of a state about to be added with this hash.</summary>
+    /// <summary>Asks the memory for the table slot of a key about to be added with this hash.</summary>
     public void Prefetch(ulong hash)
     {
-        if (Sse.IsSupported) Sse.Prefetch0(_table + ((int)hash & _mask));
+        if (Sse.IsSupported) Sse.Prefetch0(_table + (int)(hash >> _slotShift));
     }
 
     /// <summary>Stores every new successor of the state at index, found by the first actions.</summary>
     public void Expand(Level level, int index, int actions)
     {
         var successors = _successors ??= new Successors();
-        successors.Generate(level, _states[index], actions, this);
+        successors.Generate(level, this[index], actions, this);
         for (int k = 0; k < successors.Count; k++) successors.AddTo(this, k, index, out _);
     }
 
-    /// <summary>As <see cref="Add(in State, int, int, out bool)"/>, with the state's hash already known.</summary>
-    public int Add(in State s, ulong h, int parent, int action, out bool added)
+    /// <summary>As <see cref="Add(in State, int, int, out bool)"/>, with the state's key and its hash already known.</summary>
+    internal int Add(ulong* key, ulong h, int parent, int action, out bool added)
     {
-        ulong tag = h & 0xFFFFFFFF00000000UL;
-        ulong* table = _table;
-        int mask = _mask;
-        int slot = (int)h & mask;
-        while (true)
+        int found = Find(key, h, out int slot);
+        if (found >= 0) { added = false; return found; }
+        if ((Count + 1) * 2 > _mask + 1)
         {
-            ulong entry = table[slot];
-            if (entry == 0) break;
-            if ((entry & 0xFFFFFFFF00000000UL) == tag)
-            {
-                int candidate = (int)(uint)entry - 1;
-                if (_states[candidate].Equals(s)) { added = false; return candidate; }
-            }
-            slot = (slot + 1) & mask;
+            Rehash();
+            Find(key, h, out slot);
         }
-        if (Count == _capacity || (Count + 1) * 2 > mask + 1)
-        {
-            State copy = s; // s may point into the states about to move
-            if (Count == _capacity) Grow();
-            if ((Count + 1) * 2 > _mask + 1) Rehash();
-            return Add(copy, h, parent, action, out added);
-        }
-        int index = Count++;
-        _states[index] = s;
-        _parent[index] = parent;
-        _action[index] = (byte)action;
-        table[slot] = tag | (uint)(index + 1);
+        int index = Count;
+        if (index == _capacity) AddBlock();
+        int b = BlockOf(index), at = index - First(b);
+        ref var block = ref _blocks[b];
+        ulong* stored = block.Keys + (nint)at * _words;
+        for (int w = 0; w < _words; w++) stored[w] = key[w];
+        block.Parents[at] = parent;
+        block.Actions[at] = (byte)action;
+        _table[slot] = (h & 0xFFFFFFFF00000000UL) | (uint)(index + 1);
+        Count = index + 1;
         added = true;
         return index;
     }
 
-    public int IndexOf(in State s) => IndexOf(s, s.Hash());
+    public int IndexOf(in State s)
+    {
+        ulong* key = stackalloc ulong[8];
+        _key.Pack(s, key);
+        return IndexOf(key, _key.Hash(key));
+    }
 
-    /// <summary>As <see cref="IndexOf(in State)"/>, with the state's hash already known.</summary>
-    public int IndexOf(in State s, ulong h)
+    /// <summary>As <see cref="IndexOf(in State)"/>, with the state's key and its hash already known.</summary>
+    internal int IndexOf(ulong* key, ulong h)
+    {
+        int found = Find(key, h, out _);
+        GC.KeepAlive(this);
+        return found;
+    }
+
+    /// <summary>The index of the key, or −1 with the empty slot where it would go.</summary>
+    private int Find(ulong* key, ulong h, out int slot)
     {
         ulong tag = h & 0xFFFFFFFF00000000UL;
-        int slot = (int)h & _mask;
+        ulong* table = _table;
+        int mask = _mask;
+        slot = (int)(h >> _slotShift);
         while (true)
         {
-            ulong entry = _table[slot];
+            ulong entry = table[slot];
             if (entry == 0) return -1;
-            if ((entry & 0xFFFFFFFF00000000UL) == tag && _states[(int)(uint)entry - 1].Equals(s)) return (int)(uint)entry - 1;
-            slot = (slot + 1) & _mask;
+            if ((entry & 0xFFFFFFFF00000000UL) == tag)
+            {
+                int candidate = (int)(uint)entry - 1;
+                if (_key.Equal(KeyAt(candidate), key)) return candidate;
+            }
+            slot = (slot + 1) & mask;
         }
     }
 
@@ -139,44 +192,66 @@ public sealed unsafe class StateStore
     public List<int> PathTo(int index)
     {
         var path = new List<int>();
-        while (_parent[index] >= 0)
+        while (Parent(index) >= 0)
         {
-            path.Add(_action[index]);
-            index = _parent[index];
+            path.Add(Action(index));
+            index = Parent(index);
         }
         path.Reverse();
         return path;
     }
 
-    private void Grow()
+    private ulong* KeyAt(int index)
     {
-        int cap = _capacity * 2;
-        var states = (State*)LargePages.Alloc((nuint)cap * (nuint)sizeof(State));
-        Buffer.MemoryCopy(_states, states, (long)cap * sizeof(State), (long)Count * sizeof(State));
-        NativeMemory.Free(_states);
-        _states = states;
-        Track((long)_capacity * sizeof(State));
-        _capacity = cap;
-        Array.Resize(ref _parent, cap);
-        Array.Resize(ref _action, cap);
+        int b = BlockOf(index);
+        return _blocks[b].Keys + (nint)(index - First(b)) * _words;
+    }
+
+    private int BlockOf(int index)
+    {
+        int above = index >> _firstBlockBits;
+        return above == 0 ? 0 : System.Numerics.BitOperations.Log2((uint)above) + 1;
+    }
+
+    private int First(int block) => block == 0 ? 0 : 1 << (_firstBlockBits + block - 1);
+
+    private void AddBlock()
+    {
+        int b = BlockOf(_capacity);
+        int states = b == 0 ? 1 << _firstBlockBits : _capacity;
+        long keyBytes = (long)states * _words * sizeof(ulong);
+        long bytes = keyBytes + (long)states * (sizeof(int) + 1);
+        var memory = (byte*)LargePages.Alloc((nuint)bytes);
+        _blocks[b] = new Block
+        {
+            Memory = memory,
+            Keys = (ulong*)memory,
+            Parents = (int*)(memory + keyBytes),
+            Actions = memory + keyBytes + (long)states * sizeof(int),
+        };
+        Track(bytes);
+        _capacity += states;
     }
 
     private void Rehash()
     {
         int length = (_mask + 1) * 2;
         var table = (ulong*)LargePages.Alloc((nuint)length * sizeof(ulong));
-        int mask = length - 1;
-        for (int i = 0; i < Count; i++)
+        int mask = length - 1, shift = _slotShift - 1;
+        for (int old = 0; old <= _mask; old++)
         {
-            ulong h = _states[i].Hash();
-            int slot = (int)h & mask;
+            ulong entry = _table[old];
+            if (entry == 0) continue;
+            // the entry's tag is the top of its hash, which holds the new home slot too
+            int slot = (int)(entry >> shift);
             while (table[slot] != 0) slot = (slot + 1) & mask;
-            table[slot] = (h & 0xFFFFFFFF00000000UL) | (uint)(i + 1);
+            table[slot] = entry;
         }
         NativeMemory.Free(_table);
         Track((long)(_mask + 1) * sizeof(ulong));
         _table = table;
         _mask = mask;
+        _slotShift = shift;
     }
 
     private void Track(long bytes)

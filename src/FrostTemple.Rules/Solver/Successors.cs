@@ -5,15 +5,17 @@ namespace FrostTemple.Rules.Solver;
 
 /// <summary>
 /// The successors of one state in a reusable buffer, in the order of the actions: each in its canonical
-/// form, lost and unchanged ones left out, hashed once. The table slot of each is requested from memory as
-/// soon as it is known, so the slow reads of the table overlap the rules computing the next successor
-/// instead of following one another.
+/// form, lost and unchanged ones left out, packed into the store's key and hashed once. The table slot of
+/// each is requested from memory as soon as it is known, so the slow reads of the table overlap the rules
+/// computing the next successor instead of following one another.
 /// </summary>
-public sealed class Successors
+public sealed unsafe class Successors
 {
+    private const int KeyWords = 8;
     private readonly State[] _states = new State[Dir.ActionCount];
     private readonly ulong[] _hashes = new ulong[Dir.ActionCount];
     private readonly int[] _actions = new int[Dir.ActionCount];
+    private readonly ulong[] _keys = new ulong[Dir.ActionCount * KeyWords];
 
     public int Count { get; private set; }
 
@@ -21,18 +23,25 @@ public sealed class Successors
     public int Action(int k) => _actions[k];
 
     /// <summary>The index of successor k in the store, or −1 when it is new there.</summary>
-    public int IndexIn(StateStore store, int k) => store.IndexOf(_states[k], _hashes[k]);
+    public int IndexIn(StateStore store, int k)
+    {
+        fixed (ulong* key = &_keys[k * KeyWords]) return store.IndexOf(key, _hashes[k]);
+    }
 
     public void Generate(Level level, in State s, int actions, StateStore store)
     {
+        var key = store.Key;
         int n = 0;
+        fixed (ulong* keys = _keys)
         for (int a = 0; a < actions; a++)
         {
-            var next = Canonical.Of(level, Turn.Step(level, s, a));
+            _states[n] = Canonical.Of(level, Turn.Step(level, s, a));
+            ref readonly State next = ref _states[n];
             if (next.Outcome == Outcome.Lost || next.Equals(s)) continue;
-            ulong h = next.Hash();
+            ulong* packed = keys + n * KeyWords;
+            key.Pack(next, packed);
+            ulong h = key.Hash(packed);
             store.Prefetch(h);
-            _states[n] = next;
             _hashes[n] = h;
             _actions[n] = a;
             n++;
@@ -41,6 +50,8 @@ public sealed class Successors
     }
 
     /// <summary>Adds successor k, found from the state at index parent; as <see cref="StateStore.Add(in State, int, int, out bool)"/>.</summary>
-    public int AddTo(StateStore store, int k, int parent, out bool added) =>
-        store.Add(_states[k], _hashes[k], parent, _actions[k], out added);
+    public int AddTo(StateStore store, int k, int parent, out bool added)
+    {
+        fixed (ulong* key = &_keys[k * KeyWords]) return store.Add(key, _hashes[k], parent, _actions[k], out added);
+    }
 }

@@ -104,8 +104,9 @@ public static class Bench
     /// <summary>The first states of breadth-first expanded through the searches' own table, grown from the same size as theirs.</summary>
     private static (StateStore Store, double Seconds) Expand(Level level, int states)
     {
-        var store = new StateStore(1 << 16);
-        store.Add(Canonical.Of(level, level.Start), -1, 0, out _);
+        var start = Canonical.Of(level, level.Start);
+        var store = new StateStore(level, start);
+        store.Add(start, -1, 0, out _);
         int actions = Search.ActionCount(level);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < states; i++) store.Expand(level, i, actions);

@@ -22,9 +22,9 @@ public static class Detours
     public static int? Fewest(Level level, int maxStates)
     {
         var distance = new Distances(level);
-        var store = new StateStore(1 << 12);
         var cost = new List<int>();
         var start = Canonical.Of(level, level.Start);
+        var store = new StateStore(level, start, 1 << 12);
         store.Add(start, -1, 0, out _);
         cost.Add(0);
         var layer = new Queue<int>();
