@@ -4,6 +4,7 @@ using FrostTemple.Levels.Cli;
 using FrostTemple.Rules.Analysis;
 using FrostTemple.Rules.Model;
 using FrostTemple.Rules.Solver;
+using FrostTemple.Rules.Turns;
 
 namespace FrostTemple.Levels.Tests;
 
@@ -103,6 +104,39 @@ public class ShippedLevelsTests
         });
         Assert.True(compared > 0, "no shipped level was small enough to compare");
         Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
+    }
+
+    [Fact]
+    public void EveryBoardReachedOnAShippedLevelIsStoredAsItselfAndApartFromEveryOther()
+    {
+        // The solver's table keeps only the bits a level can change: a bit wrongly taken for fixed would
+        // fold two boards into one or bring a board back changed, and a search would then answer wrong.
+        // Held here against a plain dictionary of whole boards, the table grown from its smallest size.
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(LevelFiles(), new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, file =>
+        {
+            var level = Level.Load(file);
+            var start = Canonical.Of(level, level.Start);
+            var store = new StateStore(level, start, 16);
+            var boards = new List<State> { start };
+            var known = new Dictionary<State, int> { [start] = store.Add(start, -1, 0, out _) };
+            int actions = Search.ActionCount(level);
+            for (int i = 0; i < boards.Count && boards.Count < 20_000 && failures.IsEmpty; i++)
+                for (int a = 0; a < actions; a++)
+                {
+                    var next = Canonical.Of(level, Turn.Step(level, boards[i], a));
+                    int index = store.Add(next, i, a, out bool added);
+                    int expected = known.TryGetValue(next, out int seen) ? seen : boards.Count;
+                    if (index != expected || added != (expected == boards.Count))
+                        failures.Add($"{file}: board {expected} stored as {index} ({(added ? "new" : "known")})");
+                    if (!added) continue;
+                    known[next] = index;
+                    boards.Add(next);
+                }
+            for (int i = 0; i < boards.Count; i++)
+                if (store[i] != boards[i]) { failures.Add($"{file}: board {i} comes back as another"); break; }
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f).Take(20)));
     }
 
     [Fact]
