@@ -57,9 +57,10 @@ public static class Program
             return options.dataDirectory != null ? EXIT_USAGE : EXIT_FAILED;
         }
         FrostTemple.Content.AtlasCache.folder = DataFolder.CacheFolder(dataFolder);
-        // The art is painted (or read back) while the window and its graphics open, the board's
-        // for the window's height (a full screen that turns out taller has it painted again).
-        FrostTemple.Content.GameArt.PaintBoardFor(FrostTempleGame.ExpectedHeight(options));
+        // The art is painted (or read back) while the window and its graphics open, for the
+        // window's size (a full screen that turns out larger has it painted again).
+        var (expectedWidth, expectedHeight) = FrostTempleGame.ExpectedSize(options);
+        FrostTemple.Content.GameArt.PaintFor(expectedWidth, expectedHeight);
         if (!options.testCard) FrostTemple.Content.GameArt.WarmUp();
         var sinks = HostLog.CreateSinks(dataFolder, out string? logProblem);
         if (logProblem != null) Write(sinks, LogLevel.Warning, logProblem);

@@ -8,11 +8,13 @@ public class UiPlacementTests
 {
     private static readonly IntRect _region = new(100, 200, 48, 48);
 
-    private static (Rect[] destinations, Rect[] sources) Slice(Rect box, SliceBorder border)
+    private static (Rect[] destinations, Rect[] sources) Slice(Rect box, SliceBorder border) => Slice(box, _region, Vector2.One, border);
+
+    private static (Rect[] destinations, Rect[] sources) Slice(Rect box, IntRect region, Vector2 texelsPerLayoutUnit, SliceBorder border)
     {
         var d = new Rect[9];
         var s = new Rect[9];
-        int n = UiPlacement.Slice(box, _region, border, d, s);
+        int n = UiPlacement.Slice(box, region, texelsPerLayoutUnit, border, d, s);
         return (d[..n], s[..n]);
     }
 
@@ -30,6 +32,27 @@ public class UiPlacementTests
         Assert.Equal(new Rect(132, 200, 16, 16), s[8]);
         // The middle stretches; every piece together covers the box exactly.
         Assert.Equal(new Rect(16, 16, 268, 68), d[4]);
+        Assert.Equal(300f * 100f, d.Sum(r => r.width * r.height), 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 48, 16)]
+    [InlineData(0.6875f, 33, 11)]
+    [InlineData(0.5f, 24, 8)]
+    public void A_panel_painted_coarser_for_a_small_window_lays_out_its_corners_as_designed(float density, int regionSize, int texelBorder)
+    {
+        // The 48-pixel panel with 16-pixel corners, painted at a fraction of its designed texels.
+        var region = new IntRect(100, 200, regionSize, regionSize);
+        var (d, s) = Slice(new Rect(0, 0, 300, 100), region, new Vector2(density), new SliceBorder(16, 16, 16, 16));
+
+        Assert.Equal(9, d.Length);
+        // On screen the corners keep their designed 16 units; in the texture they take the texels painted for them.
+        Assert.Equal(new Rect(0, 0, 16, 16), d[0]);
+        Assert.Equal(new Rect(284, 84, 16, 16), d[8]);
+        Assert.Equal(new Rect(100, 200 + regionSize - texelBorder, texelBorder, texelBorder), s[0]);
+        Assert.Equal(new Rect(100 + regionSize - texelBorder, 200, texelBorder, texelBorder), s[8]);
+        // The middle takes the texels between the corners, no more: no corner's edge is stretched into it.
+        Assert.Equal(new Rect(100 + texelBorder, 200 + texelBorder, regionSize - 2 * texelBorder, regionSize - 2 * texelBorder), s[4]);
         Assert.Equal(300f * 100f, d.Sum(r => r.width * r.height), 3);
     }
 

@@ -37,6 +37,25 @@ public class TextureColoursTests
         Assert.Throws<InvalidOperationException>(() => texture.pixels);
     }
 
+    [Theory]
+    // The 4x2 picture in squares of 2: the opaque half, and the clear half with its one faint pixel.
+    [InlineData(2, 0.5f, 0.5f, 1f)]
+    [InlineData(2, 2.5f, 0.5f, 32f / 255f)]
+    // In squares of 3 the squares are cut short at the page's edges, not read past them: the
+    // first holds two opaque columns and a clear one, the last column stands alone.
+    [InlineData(3, 0.5f, 0.5f, 170f / 255f)]
+    [InlineData(3, 3.5f, 1.5f, 64f / 255f)]
+    public void An_outline_kept_coarser_reads_each_square_as_the_mean_of_its_texels(int coarseness, float x, float y, float alpha)
+    {
+        var texture = Picture();
+        texture.outlineCoarseness = coarseness;
+        var sprite = new Sprite("Picture", texture, new IntRect(0, 0, 4, 2), Vector2.Zero, 1f);
+
+        texture.DropColours();
+
+        Assert.Equal(alpha, sprite.AlphaAt(new Vector2(x, y)), 2);
+    }
+
     [Fact]
     public void A_picture_only_ever_drawn_keeps_nothing_once_on_the_graphics_card_and_says_so_if_its_outline_is_asked()
     {

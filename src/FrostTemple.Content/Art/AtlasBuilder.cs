@@ -33,7 +33,10 @@ public static class AtlasBuilder
     {
         public required SpriteRecipe recipe;
         public required int width, height;
-        public required float pixelsPerUnit;
+        /// <summary>The box at the designed resolution, in pixels: the sprite's size in interface layout units.</summary>
+        public required int layoutWidth, layoutHeight;
+        /// <summary>Texels a unit across and up: the same but for a region rounded to whole texels from a scaled box.</summary>
+        public required float pixelsPerUnit, pixelsPerUnitUp;
         public required byte[] straightPixels;
         public int page, x, y;
     }
@@ -42,7 +45,13 @@ public static class AtlasBuilder
     /// Pages that can be painted again (the same recipes give the same pixels), so the graphics
     /// card may let them go while no screen shows them: for big pictures of one screen.
     /// </param>
-    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art", bool releasable = false)
+    /// <param name="texelScale">
+    /// Paints each picture with this fraction of the texels of its designed box (the box the
+    /// recipe's size takes at <paramref name="pixelsPerUnit"/> or its own resolution), the box
+    /// filling the region exactly: the sprite keeps the designed box as its layout size, so an
+    /// interface painted coarser for a small window lays out as designed.
+    /// </param>
+    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art", bool releasable = false, float texelScale = 1f)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var list = recipes.ToList();
@@ -53,7 +62,7 @@ public static class AtlasBuilder
         // Each recipe paints into its own bitmap, so they can run side by side; the packing after
         // this is sequential and sorted, which keeps the atlas identical from run to run.
         var painted = new Painted[list.Count];
-        Parallel.For(0, list.Count, i => painted[i] = Paint(list[i], pixelsPerUnit));
+        Parallel.For(0, list.Count, i => painted[i] = Paint(list[i], pixelsPerUnit, texelScale));
 
         var order = painted.OrderByDescending(p => p.height).ThenByDescending(p => p.width).ThenBy(p => p.recipe.name, StringComparer.Ordinal).ToList();
         var pageSizes = Pack(order);
@@ -70,7 +79,7 @@ public static class AtlasBuilder
                     Buffer.BlockCopy(p.straightPixels, row * p.width * 4, pixels, ((p.y + row) * w + p.x) * 4, p.width * 4);
             }
             int number = page;
-            Func<byte[]>? paintAgain = releasable ? () => Build(list, pixelsPerUnit, pageNamePrefix).textures[number].pixels : null;
+            Func<byte[]>? paintAgain = releasable ? () => Build(list, pixelsPerUnit, pageNamePrefix, texelScale: texelScale).textures[number].pixels : null;
             textures.Add(new Texture(pageNamePrefix + page.ToString("00"), w, h, pixels, paintAgain));
         }
 
@@ -78,7 +87,7 @@ public static class AtlasBuilder
         foreach (var p in painted)
         {
             var region = new IntRect(p.x, p.y, p.width, p.height);
-            sprites[p.recipe.name] = new Sprite(p.recipe.name, textures[p.page], region, PixelPivot(p), p.pixelsPerUnit);
+            sprites[p.recipe.name] = new Sprite(p.recipe.name, textures[p.page], region, PixelPivot(p), p.pixelsPerUnit, new Vector2(p.layoutWidth, p.layoutHeight));
         }
         return new ArtAtlas(textures, sprites, clock.Elapsed);
     }
@@ -89,17 +98,22 @@ public static class AtlasBuilder
     /// </summary>
     private static Vector2 PixelPivot(Painted p)
     {
-        float px = p.recipe.left * p.pixelsPerUnit, py = p.recipe.bottom * p.pixelsPerUnit;
+        float px = p.recipe.left * p.pixelsPerUnit, py = p.recipe.bottom * p.pixelsPerUnitUp;
         return new Vector2(px / p.width, py / p.height);
     }
 
-    private static Painted Paint(SpriteRecipe recipe, float defaultPixelsPerUnit)
+    private static Painted Paint(SpriteRecipe recipe, float defaultPixelsPerUnit, float texelScale)
     {
         float ppu = recipe.pixelsPerUnitOverride > 0 ? recipe.pixelsPerUnitOverride : defaultPixelsPerUnit;
-        int w = Math.Max(1, (int)MathF.Ceiling(recipe.width * ppu - 0.001f));
-        int h = Math.Max(1, (int)MathF.Ceiling(recipe.height * ppu - 0.001f));
+        int layoutW = Math.Max(1, (int)MathF.Ceiling(recipe.width * ppu - 0.001f));
+        int layoutH = Math.Max(1, (int)MathF.Ceiling(recipe.height * ppu - 0.001f));
+        int w = texelScale == 1f ? layoutW : Math.Max(1, (int)MathF.Round(layoutW * texelScale));
+        int h = texelScale == 1f ? layoutH : Math.Max(1, (int)MathF.Round(layoutH * texelScale));
         if (w + 2 * PADDING > MAX_PAGE_SIZE || h + 2 * PADDING > MAX_PAGE_SIZE)
             throw new InvalidOperationException("The sprite " + recipe.name + " does not fit on an atlas page.");
+        // The designed box fills the region exactly: across and up the scale differs by less than
+        // a texel's rounding, which no one sees, and nothing of the layout moves.
+        float ppuX = texelScale == 1f ? ppu : ppu * w / layoutW, ppuY = texelScale == 1f ? ppu : ppu * h / layoutH;
 
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -107,12 +121,16 @@ public static class AtlasBuilder
         {
             canvas.Clear(SKColors.Transparent);
             // World units, y up, origin at the pivot: the top of the bitmap is the top of the box.
-            canvas.Translate(recipe.left * ppu, h - recipe.bottom * ppu);
-            canvas.Scale(ppu, -ppu);
-            recipe.paint(canvas, ppu);
+            canvas.Translate(recipe.left * ppuX, h - recipe.bottom * ppuY);
+            canvas.Scale(ppuX, -ppuY);
+            recipe.paint(canvas, ppuX);
             canvas.Flush();
         }
-        return new Painted { recipe = recipe, width = w, height = h, pixelsPerUnit = ppu, straightPixels = ToStraightAlpha(bitmap) };
+        return new Painted
+        {
+            recipe = recipe, width = w, height = h, layoutWidth = layoutW, layoutHeight = layoutH,
+            pixelsPerUnit = ppuX, pixelsPerUnitUp = ppuY, straightPixels = ToStraightAlpha(bitmap),
+        };
     }
 
     /// <summary>SkiaSharp keeps colours multiplied by alpha; the engine's textures want them straight.</summary>

@@ -17,7 +17,7 @@ namespace FrostTemple.Content;
 /// </summary>
 public static class AtlasCache
 {
-    private const string MAGIC = "FTATLAS1";
+    private const string MAGIC = "FTATLAS2";
     private const string PREFIX = "atlas-";
     private const string SUFFIX = ".cache";
 
@@ -106,7 +106,9 @@ public static class AtlasCache
                 var texture = textures[reader.ReadInt32()];
                 var region = new IntRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
                 var pivot = new Vector2(reader.ReadSingle(), reader.ReadSingle());
-                sprites[name] = new Sprite(name, texture, region, pivot, reader.ReadSingle());
+                float pixelsPerUnit = reader.ReadSingle();
+                var layoutSize = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+                sprites[name] = new Sprite(name, texture, region, pivot, pixelsPerUnit, layoutSize);
             }
             return new ArtAtlas(textures, sprites, clock.Elapsed);
         }
@@ -174,6 +176,8 @@ public static class AtlasCache
                     writer.Write(sprite.pivot.X);
                     writer.Write(sprite.pivot.Y);
                     writer.Write(sprite.pixelsPerUnit);
+                    writer.Write(sprite.layoutSize.X);
+                    writer.Write(sprite.layoutSize.Y);
                 }
             }
             File.Move(temporary, path, overwrite: true);

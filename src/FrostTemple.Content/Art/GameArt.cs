@@ -6,9 +6,11 @@ namespace FrostTemple.Content;
 /// Every picture of the game, painted in code once per process and packed into atlases.
 ///
 /// Three sets of pages: the board's, painted at the resolution the window draws them at (see
-/// <see cref="BoardPixelsPerUnitFor"/>); the interface's, at the designed resolution, since their
-/// pixels are the interface's layout units; and the intro's panorama alone, which the graphics card
-/// holds only while it is shown. A set is read back from the disk cache when it was painted before.
+/// <see cref="BoardPixelsPerUnitFor"/>); the interface's, whose designed pixels are the interface's
+/// layout units, painted with as many texels as the window shows of them (see
+/// <see cref="InterfaceScaleFor"/>; each sprite keeps its designed size for the layout); and the
+/// intro's panorama alone, painted like the interface, which the graphics card holds only while it
+/// is shown. A set is read back from the disk cache when it was painted before.
 ///
 /// Painting is pure (same recipes, same pixels), so the finished atlas is shared by every world
 /// of the process, including the many short-lived worlds of the tests; nothing in it is mutable
@@ -70,16 +72,20 @@ public static class GameArt
     public const float BOARD_RESOLUTION_STEP = 16f;
     public const float MIN_BOARD_PIXELS_PER_UNIT = 32f;
     public const float MAX_BOARD_PIXELS_PER_UNIT = 256f;
+    /// <summary>The interface's texels follow the window in steps of this fraction of the designed resolution.</summary>
+    public const float INTERFACE_SCALE_STEP = 1f / 16f;
+    public const float MIN_INTERFACE_SCALE = 0.25f;
 
     private const string _BOARD = "Board", _INTERFACE = "Ui", _INTRO = "Intro";
     private const string _INTRO_PREFIX = "UI/Intro/";
 
     private static float _boardPixelsPerUnit = PIXELS_PER_UNIT;
-    private static readonly Lazy<ArtAtlas> _interface = new(() => _OnlyDrawn(_LoadOrBuild(InterfaceRecipes(), PIXELS_PER_UNIT, _INTERFACE)), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static float _interfaceScale = 1f;
+    private static readonly Lazy<ArtAtlas> _interface = new(() => _PaintInterface(_interfaceScale), LazyThreadSafetyMode.ExecutionAndPublication);
     // The intro's panorama is the largest picture of all and is seen on one screen: its page
     // leaves the graphics card while the intro is not shown, and is painted again if it comes back.
-    private static readonly Lazy<ArtAtlas> _intro = new(() => _OnlyDrawn(AtlasBuilder.Build(IntroRecipes(), PIXELS_PER_UNIT, _INTRO, releasable: true)), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<ArtAtlas> _firstBoard = new(() => _LoadOrBuild(BoardRecipes(_boardPixelsPerUnit), _boardPixelsPerUnit, _BOARD), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _intro = new(() => _OnlyDrawn(AtlasBuilder.Build(IntroRecipes(), PIXELS_PER_UNIT, _INTRO, releasable: true, texelScale: _interfaceScale)), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtAtlas> _firstBoard = new(() => _PaintBoard(_boardPixelsPerUnit), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<ArtAtlas> _all = new(() => _Join(_firstBoard.Value), LazyThreadSafetyMode.ExecutionAndPublication);
     private static ArtAtlas? _repainted;
 
@@ -97,17 +103,36 @@ public static class GameArt
     }
 
     /// <summary>
-    /// Chooses the board's resolution for the window about to open. Only before the art is first
-    /// used (the host calls it before <see cref="WarmUp"/>); later changes go through <see cref="RepaintBoardFor"/>.
+    /// How finely the interface's pictures are painted for a window of this size, as a fraction
+    /// of their designed resolution: as finely as the canvas draws them (its 1920 × 1080 layout is
+    /// fitted whole into the window), in steps of <see cref="INTERFACE_SCALE_STEP"/>, and never
+    /// finer than designed. Painted finer, a third of the texels or more would never be seen.
     /// </summary>
-    public static void PaintBoardFor(int screenHeight)
+    public static float InterfaceScaleFor(int screenWidth, int screenHeight)
     {
-        if (_firstBoard.IsValueCreated) throw new InvalidOperationException("The board's art is painted already; repaint it instead.");
+        var reference = StartupScene.REFERENCE_RESOLUTION;
+        float drawn = Math.Min(screenWidth / reference.X, screenHeight / reference.Y);
+        float stepped = MathF.Ceiling(drawn / INTERFACE_SCALE_STEP - 0.001f) * INTERFACE_SCALE_STEP;
+        return Math.Clamp(stepped, MIN_INTERFACE_SCALE, 1f);
+    }
+
+    /// <summary>
+    /// Chooses the resolutions of the board and the interface for the window about to open. Only
+    /// before the art is first used (the host calls it before <see cref="WarmUp"/>); later changes
+    /// go through <see cref="RepaintBoardFor"/> and <see cref="RepaintInterfaceFor"/>.
+    /// </summary>
+    public static void PaintFor(int screenWidth, int screenHeight)
+    {
+        if (_firstBoard.IsValueCreated || _interface.IsValueCreated) throw new InvalidOperationException("The art is painted already; repaint it instead.");
         _boardPixelsPerUnit = BoardPixelsPerUnitFor(screenHeight);
+        _interfaceScale = InterfaceScaleFor(screenWidth, screenHeight);
     }
 
     /// <summary>The resolution the board's pictures are painted at now.</summary>
     public static float boardPixelsPerUnit => _boardPixelsPerUnit;
+
+    /// <summary>The fraction of their designed resolution the interface's pictures are painted at now.</summary>
+    public static float interfaceScale => _interfaceScale;
 
     /// <summary>
     /// The board's pictures painted (on a worker) for a screen of this height, when the window
@@ -118,14 +143,27 @@ public static class GameArt
     {
         float wanted = BoardPixelsPerUnitFor(screenHeight);
         if (wanted <= _boardPixelsPerUnit && wanted * 2f > _boardPixelsPerUnit) return null;
-        return Task.Run(() => _LoadOrBuild(BoardRecipes(wanted), wanted, _BOARD));
+        return Task.Run(() => _PaintBoard(wanted));
     }
 
     /// <summary>
-    /// Puts a repainted board in place: every board sprite shows its new picture from the next
-    /// frame on. Returns the pages no longer used, for the host to let go of. Frame thread only.
+    /// The interface's pictures painted (on a worker) for a window of this size, on the same rule
+    /// as the board's; null when the painted ones serve. The intro's panorama keeps the
+    /// resolution it was first painted at: it is seen once, and leaves the graphics card after.
     /// </summary>
-    public static IReadOnlyList<Texture> UseBoard(ArtAtlas repainted)
+    public static Task<ArtAtlas>? RepaintInterfaceFor(int screenWidth, int screenHeight)
+    {
+        float wanted = InterfaceScaleFor(screenWidth, screenHeight);
+        if (wanted <= _interfaceScale && wanted * 2f > _interfaceScale) return null;
+        return Task.Run(() => _PaintInterface(wanted));
+    }
+
+    /// <summary>
+    /// Puts a repainted board or interface in place: every sprite of the set shows its new
+    /// picture from the next frame on, at the same size (and, in the interface, the same layout).
+    /// Returns the pages no longer used, for the host to let go of. Frame thread only.
+    /// </summary>
+    public static IReadOnlyList<Texture> UseRepainted(ArtAtlas repainted)
     {
         var current = atlas;
         var old = new HashSet<Texture>();
@@ -135,13 +173,19 @@ public static class GameArt
             old.Add(shown.texture);
             shown.TakeFrom(sprite);
         }
-        _boardPixelsPerUnit = _BoardPixelsPerUnitOf(repainted);
+        if (repainted.sprites.ContainsKey(_BOARD_RESOLUTION_SPRITE)) _boardPixelsPerUnit = repainted.sprites[_BOARD_RESOLUTION_SPRITE].pixelsPerUnit;
+        if (repainted.sprites.TryGetValue(_INTERFACE_RESOLUTION_SPRITE, out var wide)) _interfaceScale = _InterfaceScaleOf(wide);
         _repainted = new ArtAtlas(
             current.textures.Where(t => !old.Contains(t)).Concat(repainted.textures).ToList(), current.sprites, current.buildTime);
         return old.ToList();
     }
 
-    private static float _BoardPixelsPerUnitOf(ArtAtlas board) => board.sprites[GroundArt.PermanentName(PackLooks.entranceHall, 0)].pixelsPerUnit;
+    private static readonly string _BOARD_RESOLUTION_SPRITE = GroundArt.PermanentName(PackLooks.entranceHall, 0);
+    // The widest picture of the interface tells its scale the most exactly.
+    private const string _INTERFACE_RESOLUTION_SPRITE = "UI/Background/Temple";
+
+    private static float _InterfaceScaleOf(Sprite widest) =>
+        MathF.Round(widest.texelsPerLayoutUnit.X / INTERFACE_SCALE_STEP) * INTERFACE_SCALE_STEP;
 
     /// <summary>Starts the atlas on workers, so that it is ready or nearly so when the first screen asks.</summary>
     public static void WarmUp()
@@ -201,8 +245,23 @@ public static class GameArt
     private static bool _IsInterface(string name) => name.StartsWith("UI/", StringComparison.Ordinal);
     private static bool _IsIntro(string name) => name.StartsWith(_INTRO_PREFIX, StringComparison.Ordinal);
 
-    private static ArtAtlas _LoadOrBuild(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string prefix) =>
-        AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(recipes, pixelsPerUnit, prefix), pixelsPerUnit, prefix);
+    /// <summary>
+    /// The board at a resolution. Its outlines are read by the sight lines over the board, at a
+    /// few points a tile, so they are kept at half the resolution once the colours are gone.
+    /// </summary>
+    private static ArtAtlas _PaintBoard(float pixelsPerUnit)
+    {
+        var board = AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(BoardRecipes(pixelsPerUnit), pixelsPerUnit, _BOARD), pixelsPerUnit, _BOARD);
+        foreach (var page in board.textures) page.outlineCoarseness = BOARD_OUTLINE_COARSENESS;
+        return board;
+    }
+
+    /// <summary>Each value of a board page's kept outline stands for a square of this many texels a side.</summary>
+    public const int BOARD_OUTLINE_COARSENESS = 2;
+
+    /// <summary>The interface at a fraction of its designed resolution; its cache file is named by the texels a unit it has.</summary>
+    private static ArtAtlas _PaintInterface(float scale) => _OnlyDrawn(AtlasCache.LoadOrBuild(AtlasCache.folder,
+        () => AtlasBuilder.Build(InterfaceRecipes(), PIXELS_PER_UNIT, _INTERFACE, texelScale: scale), PIXELS_PER_UNIT * scale, _INTERFACE));
 
     /// <summary>
     /// Only the board's outlines are read once its pages are on the graphics card (masks and

@@ -34,7 +34,7 @@ public sealed class FrostTempleGame : Game
     private FontLibrary? _fonts;
     private RenderTarget2D? _screenshotTarget;
     private InputFeeder? _input;
-    private Task<FrostTemple.Content.ArtAtlas>? _boardRepaint;
+    private Task<FrostTemple.Content.ArtAtlas>? _boardRepaint, _interfaceRepaint;
     private int _soundBatchesCompacted;
     private int _framesStepped;
     private bool _firstFrameShown;
@@ -78,12 +78,17 @@ public sealed class FrostTempleGame : Game
         Exiting += HandleExiting;
     }
 
-    /// <summary>The height the window is expected to open at, before it opens: what the board's art is first painted for.</summary>
-    public static int ExpectedHeight(LaunchOptions options) =>
-        options.windowSize?.height ?? (options.windowMode == WindowMode.Fullscreen && options.screenshotPath == null ? FULL_SCREEN_GUESS_HEIGHT : DEFAULT_HEIGHT);
+    /// <summary>The size the window is expected to open at, before it opens: what the art is first painted for.</summary>
+    public static (int width, int height) ExpectedSize(LaunchOptions options)
+    {
+        if (options.windowSize is { } size) return (size.width, size.height);
+        return options.windowMode == WindowMode.Fullscreen && options.screenshotPath == null
+            ? (FULL_SCREEN_GUESS_WIDTH, FULL_SCREEN_GUESS_HEIGHT)
+            : (DEFAULT_WIDTH, DEFAULT_HEIGHT);
+    }
 
-    /// <summary>A full screen's height cannot be asked for before the window opens; most desktops have this one.</summary>
-    public const int FULL_SCREEN_GUESS_HEIGHT = 1080;
+    /// <summary>A full screen's size cannot be asked for before the window opens; most desktops have this one.</summary>
+    public const int FULL_SCREEN_GUESS_WIDTH = 1920, FULL_SCREEN_GUESS_HEIGHT = 1080;
 
     private bool capturing => _options.screenshotPath != null;
     private int frameToCapture => _options.frames ?? 1;
@@ -105,7 +110,7 @@ public sealed class FrostTempleGame : Game
         // are taken out of the process's memory by one compacting collection, before play starts.
         foreach (var page in FrostTemple.Content.GameArt.textures) _textures.Get(page);
         _CompactHeap();
-        _RepaintBoardIfNeeded();
+        _RepaintArtIfNeeded();
         _input = new InputFeeder(_world.input.devices) { mouseActsAsTouch = _options.mobile };
         if (!WindowIcon.TrySet(Window.Handle))
             _world.log.Write(LogLevel.Warning, "Cannot give the window its icon; the system's default shows instead");
@@ -129,7 +134,7 @@ public sealed class FrostTempleGame : Game
         world.Step(dt);
         _audio!.ReleaseDestroyedSources();
         _audio.StartSourcesNowReady();
-        _UseRepaintedBoard();
+        _UseRepaintedArt();
         _textures!.ReleaseUnused();
         if (_soundBatchesCompacted != FrostTemple.Content.GameSounds.batchesMade)
         {
@@ -218,27 +223,41 @@ public sealed class FrostTempleGame : Game
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>After a large resize, the board's art is painted again on a worker for the new height.</summary>
-    private void _RepaintBoardIfNeeded()
+    /// <summary>After a large resize, the board's and the interface's art are painted again on workers for the new size.</summary>
+    private void _RepaintArtIfNeeded()
     {
-        if (_boardRepaint != null) return;
-        _boardRepaint = FrostTemple.Content.GameArt.RepaintBoardFor(GraphicsDevice.PresentationParameters.BackBufferHeight);
+        var pp = GraphicsDevice.PresentationParameters;
+        _boardRepaint ??= FrostTemple.Content.GameArt.RepaintBoardFor(pp.BackBufferHeight);
+        _interfaceRepaint ??= FrostTemple.Content.GameArt.RepaintInterfaceFor(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    /// <summary>A repainted board goes to the graphics card between frames; the pages it replaces leave it.</summary>
-    private void _UseRepaintedBoard()
+    /// <summary>Repainted art goes to the graphics card between frames; the pages it replaces leave it.</summary>
+    private void _UseRepaintedArt()
     {
-        if (_boardRepaint is not { IsCompleted: true } repaint) return;
-        _boardRepaint = null;
-        if (!repaint.IsCompletedSuccessfully) return;
-        var board = repaint.Result;
-        foreach (var page in board.textures) _textures!.Get(page);
-        var old = FrostTemple.Content.GameArt.UseBoard(board);
-        foreach (var page in old) _textures!.Release(page);
+        bool used = _UseRepainted(ref _boardRepaint);
+        if (used) _world?.log.Write(LogLevel.Message, $"Board painted again at {FrostTemple.Content.GameArt.boardPixelsPerUnit:0} pixels a unit for a height of {GraphicsDevice.PresentationParameters.BackBufferHeight}");
+        if (_UseRepainted(ref _interfaceRepaint))
+        {
+            used = true;
+            var pp = GraphicsDevice.PresentationParameters;
+            _world?.log.Write(LogLevel.Message, $"Interface painted again at {FrostTemple.Content.GameArt.interfaceScale:0.####} of its designed resolution for {pp.BackBufferWidth}x{pp.BackBufferHeight}");
+        }
+        if (!used) return;
         _CompactHeap();
-        _world?.log.Write(LogLevel.Message, $"Board painted again at {FrostTemple.Content.GameArt.boardPixelsPerUnit:0} pixels a unit for a height of {GraphicsDevice.PresentationParameters.BackBufferHeight}");
         // The window may have changed again while this was painted.
-        _RepaintBoardIfNeeded();
+        _RepaintArtIfNeeded();
+    }
+
+    private bool _UseRepainted(ref Task<FrostTemple.Content.ArtAtlas>? repaint)
+    {
+        if (repaint is not { IsCompleted: true } done) return false;
+        repaint = null;
+        if (!done.IsCompletedSuccessfully) return false;
+        var art = done.Result;
+        foreach (var page in art.textures) _textures!.Get(page);
+        var old = FrostTemple.Content.GameArt.UseRepainted(art);
+        foreach (var page in old) _textures!.Release(page);
+        return true;
     }
 
     private void HandleKeyDown(object? sender, InputKeyEventArgs e)
@@ -297,7 +316,7 @@ public sealed class FrostTempleGame : Game
         _applyingSize = false;
         var pp = GraphicsDevice.PresentationParameters;
         _world?.log.Write(LogLevel.Message, $"Full screen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}");
-        _RepaintBoardIfNeeded();
+        _RepaintArtIfNeeded();
     }
 
     private void HandleClientSizeChanged(object? sender, EventArgs e)
@@ -312,7 +331,7 @@ public sealed class FrostTempleGame : Game
         _graphics.ApplyChanges();
         _applyingSize = false;
         _world?.log.Write(LogLevel.Message, $"Window resized to {bounds.Width}x{bounds.Height}");
-        _RepaintBoardIfNeeded();
+        _RepaintArtIfNeeded();
     }
 
     /// <summary>

@@ -28,13 +28,17 @@ public static class UiPlacement
 
     /// <summary>
     /// The nine pieces of a sliced picture: destination rectangles in the node's frame and source
-    /// rectangles in texels of the region (top-left origin). Borders keep their size, scaled down
-    /// together when the box is too small for both of them.
+    /// rectangles in texels of the region (top-left origin). Borders, in layout units, keep their
+    /// size, scaled down together when the box is too small for both of them; in the region they
+    /// cover <paramref name="texelsPerLayoutUnit"/> texels a unit (whole texels, so no slice
+    /// samples its neighbour's edge).
     /// </summary>
-    public static int Slice(Rect box, IntRect region, SliceBorder border, Span<Rect> destinations, Span<Rect> sources)
+    public static int Slice(Rect box, IntRect region, Vector2 texelsPerLayoutUnit, SliceBorder border, Span<Rect> destinations, Span<Rect> sources)
     {
         float left = Math.Max(0f, border.left), right = Math.Max(0f, border.right);
         float bottom = Math.Max(0f, border.bottom), top = Math.Max(0f, border.top);
+        float texLeft = MathF.Round(left * texelsPerLayoutUnit.X), texRight = MathF.Round(right * texelsPerLayoutUnit.X);
+        float texBottom = MathF.Round(bottom * texelsPerLayoutUnit.Y), texTop = MathF.Round(top * texelsPerLayoutUnit.Y);
         float sx = left + right > box.width && left + right > 0 ? box.width / (left + right) : 1f;
         float sy = bottom + top > box.height && bottom + top > 0 ? box.height / (bottom + top) : 1f;
         float dl = left * sx, dr = right * sx, db = bottom * sy, dt = top * sy;
@@ -42,8 +46,8 @@ public static class UiPlacement
         Span<float> dx = stackalloc float[] { box.xMin, box.xMin + dl, box.xMax - dr, box.xMax };
         // Destination rows bottom to top; source rows top to bottom of the texture.
         Span<float> dy = stackalloc float[] { box.yMin, box.yMin + db, box.yMax - dt, box.yMax };
-        Span<float> tx = stackalloc float[] { region.x, region.x + left, region.x + region.width - right, region.x + region.width };
-        Span<float> ty = stackalloc float[] { region.y + region.height, region.y + region.height - bottom, region.y + top, region.y };
+        Span<float> tx = stackalloc float[] { region.x, region.x + texLeft, region.x + region.width - texRight, region.x + region.width };
+        Span<float> ty = stackalloc float[] { region.y + region.height, region.y + region.height - texBottom, region.y + texTop, region.y };
 
         int n = 0;
         for (int row = 0; row < 3; row++)

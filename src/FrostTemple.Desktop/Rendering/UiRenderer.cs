@@ -123,7 +123,7 @@ public sealed class UiRenderer : IDisposable
         var region = sprite.region;
         if (image.type == Image.Type.Sliced)
         {
-            int n = UiPlacement.Slice(image.rectTransform.rect, region, image.border, _sliceDestinations, _sliceSources);
+            int n = UiPlacement.Slice(image.rectTransform.rect, region, sprite.texelsPerLayoutUnit, image.border, _sliceDestinations, _sliceSources);
             for (int i = 0; i < n; i++) Submit(texture, node, _sliceDestinations[i], _sliceSources[i], tint);
             return;
         }

@@ -13,6 +13,7 @@ public sealed class Texture
     public object? nativeHandle;
     private byte[]? _pixels;
     private byte[]? _alphaOnly;
+    private int _outlineWidth;
     private readonly Func<byte[]>? _paintAgain;
 
     /// <param name="paintAgain">
@@ -43,18 +44,32 @@ public sealed class Texture
     /// </summary>
     public bool outlineRead { get; set; } = true;
 
+    /// <summary>
+    /// How coarsely the outline is kept once the colours are dropped: each kept value is the mean
+    /// alpha of a square of this many texels a side (at most the atlas's padding, so no square
+    /// mixes two pictures). 1 keeps every texel; 2 keeps a sixteenth of the colours' memory, and
+    /// moves an outline read at half opacity by less than a texel.
+    /// </summary>
+    public int outlineCoarseness
+    {
+        get => _outlineCoarseness;
+        set => _outlineCoarseness = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+    private int _outlineCoarseness = 1;
+
     /// <summary>True when the graphics card may let go of this picture while nothing draws it.</summary>
     public bool releasable => _paintAgain != null;
 
     /// <summary>Alpha (0 … 255) of the pixel at (x, y), rows from the top; kept when the colours are dropped.</summary>
     public byte AlphaAt(int x, int y) =>
         _pixels != null ? _pixels[(y * width + x) * 4 + 3]
-        : _alphaOnly != null ? _alphaOnly[y * width + x]
+        : _alphaOnly != null ? _alphaOnly[y / _outlineCoarseness * _outlineWidth + x / _outlineCoarseness]
         : throw new InvalidOperationException($"Nothing was to read the outline of {name}, so it was not kept.");
 
     /// <summary>
     /// Forgets the colours once the graphics card holds its own copy, keeping only the alpha that
-    /// picking sprites by their outline reads (a quarter of the memory), or nothing when no one reads it.
+    /// picking sprites by their outline reads (a quarter of the memory, less when kept coarser),
+    /// or nothing when no one reads it.
     /// </summary>
     public void DropColours()
     {
@@ -64,8 +79,19 @@ public sealed class Texture
             _pixels = null;
             return;
         }
-        var alpha = new byte[width * height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = _pixels[i * 4 + 3];
+        int c = _outlineCoarseness;
+        _outlineWidth = (width + c - 1) / c;
+        int outlineHeight = (height + c - 1) / c;
+        var alpha = new byte[_outlineWidth * outlineHeight];
+        for (int oy = 0; oy < outlineHeight; oy++)
+            for (int ox = 0; ox < _outlineWidth; ox++)
+            {
+                // The square's mean, over the texels of the page it covers: the page's last row and column may be cut short.
+                int sum = 0, count = 0;
+                for (int y = oy * c; y < Math.Min(height, oy * c + c); y++)
+                    for (int x = ox * c; x < Math.Min(width, ox * c + c); x++, count++) sum += _pixels[(y * width + x) * 4 + 3];
+                alpha[oy * _outlineWidth + ox] = (byte)((sum + count / 2) / count);
+            }
         _alphaOnly = alpha;
         _pixels = null;
     }
@@ -85,15 +111,27 @@ public sealed class Sprite
     public IntRect region { get; private set; }
     public Vector2 pivot { get; private set; }
     public float pixelsPerUnit { get; private set; }
+    /// <summary>
+    /// The picture's size in interface layout units: its designed size in pixels, whatever
+    /// resolution it was painted at. A picture painted coarser for a small window has fewer
+    /// texels in its region but lays out the same. Without a designed size, the region's.
+    /// </summary>
+    public Vector2 layoutSize { get; private set; }
 
-    public Sprite(string name, Texture texture, IntRect region, Vector2 pivot, float pixelsPerUnit)
+    public Sprite(string name, Texture texture, IntRect region, Vector2 pivot, float pixelsPerUnit, Vector2? layoutSize = null)
     {
         this.name = name;
         this.texture = texture;
         this.region = region;
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit;
+        this.layoutSize = layoutSize ?? new Vector2(region.width, region.height);
     }
+
+    /// <summary>Texels of the region per layout unit, across and up: 1 for a picture painted at its designed resolution.</summary>
+    public Vector2 texelsPerLayoutUnit => new(
+        layoutSize.X > 0 ? region.width / layoutSize.X : 1f,
+        layoutSize.Y > 0 ? region.height / layoutSize.Y : 1f);
 
     /// <summary>
     /// Takes the same picture from an atlas painted at another resolution (the window grew or
@@ -106,6 +144,7 @@ public sealed class Sprite
         region = repainted.region;
         pivot = repainted.pivot;
         pixelsPerUnit = repainted.pixelsPerUnit;
+        layoutSize = repainted.layoutSize;
     }
 
     /// <summary>Size in world units.</summary>

@@ -83,7 +83,7 @@ public sealed class Image : Graphic
     public Type type = Type.Simple;
     /// <summary>Keeps the picture's proportions, centred in the box (simple pictures only).</summary>
     public bool preserveAspect;
-    /// <summary>Slice borders in sprite pixels for <see cref="Type.Sliced"/>: the corners keep their size.</summary>
+    /// <summary>Slice borders in the picture's designed pixels (layout units) for <see cref="Type.Sliced"/>: the corners keep their size.</summary>
     public SliceBorder border;
     public FillMethod fillMethod = FillMethod.Horizontal;
     /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top. Radial: 0 from the top.</summary>
@@ -97,9 +97,9 @@ public sealed class Image : Graphic
     public Rect GetDrawRect()
     {
         var r = rectTransform.rect;
-        if (preserveAspect && sprite != null && type == Type.Simple && sprite.region.width > 0 && sprite.region.height > 0)
+        if (preserveAspect && sprite != null && type == Type.Simple && sprite.layoutSize.X > 0 && sprite.layoutSize.Y > 0)
         {
-            float aspect = (float)sprite.region.width / sprite.region.height;
+            float aspect = sprite.layoutSize.X / sprite.layoutSize.Y;
             float w = r.width, h = r.height;
             if (w / h > aspect) w = h * aspect; else h = w / aspect;
             var p = rectTransform.pivot;
@@ -121,8 +121,8 @@ public sealed class Image : Graphic
         return r;
     }
 
-    /// <summary>The picture's own size in canvas units (one sprite pixel each), for layout.</summary>
-    public Vector2 preferredSize => sprite == null ? Vector2.Zero : new Vector2(sprite.region.width, sprite.region.height);
+    /// <summary>The picture's own size in canvas units (one designed pixel each), for layout.</summary>
+    public Vector2 preferredSize => sprite == null ? Vector2.Zero : sprite.layoutSize;
 
     public void SetNativeSize()
     {
@@ -133,5 +133,5 @@ public sealed class Image : Graphic
     }
 }
 
-/// <summary>Left, bottom, right and top borders of a nine-sliced picture, in sprite pixels.</summary>
+/// <summary>Left, bottom, right and top borders of a nine-sliced picture, in its designed pixels (layout units).</summary>
 public readonly record struct SliceBorder(float left, float bottom, float right, float top);

@@ -17,13 +17,13 @@ public sealed class AtlasCacheTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>A few sprites of different sizes and pivots, half-transparent edges included.</summary>
+    /// <summary>A few sprites of different sizes and pivots, half-transparent edges included, painted coarser than designed.</summary>
     private static ArtAtlas _Small() => AtlasBuilder.Build(new[]
     {
         new SpriteRecipe("Disc", 1f, 1f, new Vector2(0.5f, 0.5f), (c, _) => Paint.FillPath(c, _Circle(0.5f, 0.5f, 0.45f), SKColors.Gold)),
         new SpriteRecipe("Bar", 2f, 0.25f, new Vector2(0f, 0f), (c, _) => Paint.Line(c, new SKPoint(0.1f, 0.12f), new SKPoint(1.9f, 0.12f), SKColors.SteelBlue.WithAlpha(128), 0.1f)),
         new SpriteRecipe("Dot", 0.1f, 0.1f, new Vector2(0.5f, 0f), (c, _) => c.Clear(SKColors.White)),
-    }, 64f, "Test");
+    }, 64f, "Test", texelScale: 0.75f);
 
     private static SKPath _Circle(float x, float y, float r)
     {
@@ -49,7 +49,7 @@ public sealed class AtlasCacheTests : IDisposable
         foreach (var (name, sprite) in painted.sprites)
         {
             var back = read.sprites[name];
-            Assert.Equal((sprite.region, sprite.pivot, sprite.pixelsPerUnit), (back.region, back.pivot, back.pixelsPerUnit));
+            Assert.Equal((sprite.region, sprite.pivot, sprite.pixelsPerUnit, sprite.layoutSize), (back.region, back.pivot, back.pixelsPerUnit, back.layoutSize));
             Assert.Equal(sprite.texture.name, back.texture.name);
         }
     }

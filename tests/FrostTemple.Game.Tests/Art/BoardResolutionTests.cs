@@ -76,4 +76,37 @@ public sealed class BoardResolutionTests
                 }
         }
     }
+
+    [Fact]
+    public void The_outlines_kept_at_half_resolution_still_show_what_the_tall_things_on_the_board_cover()
+    {
+        Assert.True(GameArt.BOARD_OUTLINE_COARSENESS <= AtlasBuilder.PADDING, "a kept square would mix two pictures");
+        // The pictures whose outlines the sight lines read: what stands tall on a tile.
+        string[] tall = { "Enemies/Tentacle/", "Enemies/SquidBase/", "Enemies/SquidExtension/", "Enemies/Peeking/", "Traps/Launcher_1/", "Doors/", "Tiles/SwitchPlatform_1/" };
+        var sprites = GameArt.names.Where(n => tall.Any(t => n.StartsWith(t, StringComparison.Ordinal))).Select(GameArt.Get).ToList();
+        Assert.True(sprites.Count > 40);
+        // Copies of the board's pages, their colours dropped as they are once on the graphics card.
+        var kept = new Dictionary<Texture, Texture>();
+        foreach (var page in sprites.Select(s => s.texture).Distinct())
+        {
+            var copy = new Texture(page.name, page.width, page.height, page.pixels) { outlineCoarseness = GameArt.BOARD_OUTLINE_COARSENESS };
+            copy.DropColours();
+            kept[page] = copy;
+        }
+        foreach (var shown in sprites)
+        {
+            var sprite = new Sprite(shown.name, kept[shown.texture], shown.region, shown.pivot, shown.pixelsPerUnit);
+            float texel = 1f / shown.pixelsPerUnit, near = GameArt.BOARD_OUTLINE_COARSENESS * texel;
+            var low = -shown.pivot * shown.size;
+            var high = low + shown.size;
+            for (float x = low.X; x < high.X; x += 1.7f * texel)
+                for (float y = low.Y; y < high.Y; y += 1.7f * texel)
+                {
+                    var at = new Vector2(x, y);
+                    var around = new[] { at, at + new Vector2(near, 0), at - new Vector2(near, 0), at + new Vector2(0, near), at - new Vector2(0, near) };
+                    if (around.All(p => shown.AlphaAt(p) > 0.98f)) Assert.True(sprite.AlphaAt(at) > 0.5f, $"{shown.name} lost its outline at {at}");
+                    if (around.All(p => shown.AlphaAt(p) < 0.02f)) Assert.True(sprite.AlphaAt(at) < 0.5f, $"{shown.name} grew at {at}");
+                }
+        }
+    }
 }
