@@ -2,9 +2,10 @@ using FrostTemple.Content;
 using FrostTemple.Engine;
 
 /// <summary>
-/// The board reads first: a tall thing (a tentacle, the squid, a launcher, a raised platform) that
-/// stands in front of a tile in use fades while it covers it on screen, and stands solid where
-/// nothing behind it needs to be seen.
+/// The board reads first: a tall thing (a tentacle, the squid, a launcher, a door, a raised
+/// platform) that stands in front of a tile in use fades while it covers it on screen, and stands
+/// solid where nothing behind it needs to be seen; a walking or flying creature fades only over
+/// what a player must find (a coin, a plate, a spring, an explorer), and an explorer never fades.
 /// </summary>
 public class BoardSightLinesTests
 {
@@ -30,8 +31,10 @@ public class BoardSightLinesTests
     {
         var tile = game.grid.GetTileAt(x, y);
         if (tile is SwitchPlatformTile) return tile.spriteRenderer!;
-        return game.grid.tileObjects.First(o => BoardSightLines.IsTall(o) && o.currentTile == tile).spriteRenderer!;
+        return game.grid.tileObjects.First(o => _Watched(o) && o.currentTile == tile).spriteRenderer!;
     }
+
+    private static bool _Watched(TileObject o) => BoardSightLines.IsTall(o) || BoardSightLines.IsCreature(o);
 
     /// <summary>Which cell the thing at (x, y) hides, if any; "-" for none.</summary>
     [Theory]
@@ -51,14 +54,45 @@ public class BoardSightLinesTests
     [InlineData("6;5=s1 5;5=F 6;6=F 5;6=F 7;5=S1", 6, 5, "-")]
     // The squid over four floor tiles of its own hides nothing that is in play.
     [InlineData("9;8=F,SHE 10;8=F,SHE 9;7=F,SHE 10;7=F,SHB", 10, 7, "-")]
+    // A wraith hovering over the water in front of a trap plate hides its mark, as a tentacle would…
+    [InlineData("6;4=.,FU 5;5=T2", 6, 4, "5;5")]
+    // …but in front of plain floor, where a tentacle fades, the danger stays solid.
+    [InlineData("6;4=.,FU 5;5=F", 6, 4, "-")]
+    // A skeleton standing on a plate or a spring hides the mark under its feet…
+    [InlineData("6;4=T1,EU", 6, 4, "6;4")]
+    [InlineData("6;4=JU,FL", 6, 4, "6;4")]
+    // …not the plain floor or the ice it stands on.
+    [InlineData("6;4=F,ED 5;5=F", 6, 4, "-")]
+    [InlineData("6;4=2,EU", 6, 4, "-")]
     public void A_tall_thing_hides_only_the_tiles_behind_it_on_screen(string cells, int x, int y, string hidden)
     {
         using var game = new TestGame();
         game.LoadLevelText(_Fixture(cells));
         var front = _RendererAt(game, x, y);
-        bool covers = BoardSightLines.FindCoveredCell(game.grid, front, x, y, out int cx, out int cy);
+        bool creature = BoardSightLines.IsCreature(game.grid.GetTileAt(x, y).currentMovingTileObject!);
+        bool covers = BoardSightLines.FindCoveredCell(game.grid, front, x, y, creature, out int cx, out int cy);
         Assert.Equal(hidden, covers ? $"{cx};{cy}" : "-");
         // What the rule finds is what the player sees: faded while it covers, solid otherwise.
+        game.Step(_SETTLED);
+        Assert.Equal(covers ? BoardSightLines.FADED_ALPHA : 1f, front.alpha, 3);
+    }
+
+    /// <summary>Which cell the exit's door, shut in front of its doorway once the level starts, hides; "-" for none.</summary>
+    [Theory]
+    // A launcher on the block behind the door, its flank and its ray's start behind the door's post.
+    [InlineData("13;6=:,t2", "13;6")]
+    // A bare wall block behind the door is nothing to see…
+    [InlineData("13;6=:", "-")]
+    // …nor a launcher in front of it.
+    [InlineData("13;4=:,t2", "-")]
+    public void The_exit_door_fades_while_it_stands_in_front_of_a_launcher(string cells, string hidden)
+    {
+        using var game = new TestGame();
+        game.StartLevel(_Fixture(cells + " 14;5=D 13;5=F"));
+        var door = game.grid.tileObjects.OfType<Door>().Single(d => d.currentTile?.gridX > 7);
+        var front = door.spriteRenderer!;
+        bool covers = BoardSightLines.FindCoveredCell(game.grid, front, door.currentTile!.gridX, door.currentTile.gridY, false, out int cx, out int cy);
+        Assert.Equal(hidden, covers ? $"{cx};{cy}" : "-");
         game.Step(_SETTLED);
         Assert.Equal(covers ? BoardSightLines.FADED_ALPHA : 1f, front.alpha, 3);
     }
@@ -96,5 +130,24 @@ public class BoardSightLinesTests
         game.LoadLevelText(_Fixture("6;4=.,SU 7;4=F"));
         game.Step(_SETTLED);
         Assert.Equal(1f, _RendererAt(game, 6, 4).alpha, 3);
+    }
+
+    [Fact]
+    public void A_skeleton_that_steps_onto_a_coin_fades_over_it_while_the_explorer_it_hunts_stays_solid()
+    {
+        using var game = new TestGame();
+        // The skeleton at (5, 5) looks left along the row; one step brings the explorer into its
+        // sight, and it steps onto the coin at (4, 5).
+        game.StartLevel(_Sea().Set(2, 5, "F").Set(3, 5, "F").Set(4, 5, "F,C").Set(5, 5, "F,EL").Set(6, 5, "F").Set(14, 5, "D"));
+        var skeleton = _RendererAt(game, 5, 5);
+        var explorer = game.grid.GetTileAt(1, 5).currentMovingTileObject!.spriteRenderer!;
+        game.Step(_SETTLED);
+        Assert.Equal(1f, skeleton.alpha, 3);
+
+        game.PlayMoves("R");
+        game.Step(_SETTLED);
+        Assert.IsType<WalkingEnemy>(game.grid.GetTileAt(4, 5).currentMovingTileObject);
+        Assert.Equal(BoardSightLines.FADED_ALPHA, skeleton.alpha, 3);
+        Assert.Equal(1f, explorer.alpha, 3);
     }
 }
