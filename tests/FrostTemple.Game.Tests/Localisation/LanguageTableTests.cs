@@ -76,13 +76,13 @@ public class LanguageTableTests
         var ids = english.Select(e => e.id).ToHashSet();
         var endLines = english.Where(e => e.id.StartsWith(TextID.LEVEL_END_DIALOGUE_, StringComparison.Ordinal)).ToList();
 
-        Assert.Equal(18, endLines.Count);
+        Assert.Equal(19, endLines.Count);
         Assert.All(endLines, e => Assert.DoesNotContain("|", e.text));
         foreach (var explorers in new[] { TextID.LEVEL_END_DIALOGUE_1_PLAYER_, TextID.LEVEL_END_DIALOGUE_2_PLAYERS_ })
             foreach (var attempts in new[] { TextID.LEVEL_END_DIALOGUE_FEW_ATTEMPTS_, TextID.LEVEL_END_DIALOGUE_DEFAULT_, TextID.LEVEL_END_DIALOGUE_MANY_ATTEMPTS_ })
                 foreach (var variant in new[] { 1, 2 })
                     Assert.Contains(explorers + attempts + variant, ids);
-        foreach (var level in new[] { "01_01", "01_21", "02_31", "03_31", "04_31", "05_31" })
+        foreach (var level in new[] { "01_01", "01_21", "02_31", "03_31", "04_31", "05_31", "06_20" })
             Assert.Contains(TextID.LEVEL_END_DIALOGUE_ + level, ids);
     }
 
