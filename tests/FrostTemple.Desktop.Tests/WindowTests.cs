@@ -80,6 +80,19 @@ public class WindowTests
         }
         Assert.True(bright > 40, $"no title text on row {titleRow} ({bright} bright pixels)");
 
+        // The white caption on the white plate at the top left (40 px in, 20 px down, 160 × 60)
+        // is read by its dark outline alone: without it the plate would be blank.
+        int outlined = 0, white = 0;
+        for (int y = 24; y < 76; y++)
+            for (int x = 44; x < 196; x++)
+            {
+                var p = Pixel(image, x, y);
+                if (p.r + p.g + p.b < 200) outlined++;
+                else if (p.r > 245 && p.g > 245 && p.b > 245) white++;
+            }
+        Assert.True(outlined > 150, $"the caption on the white plate has no outline ({outlined} dark pixels)");
+        Assert.True(white > 2000, $"the white plate is missing ({white} white pixels)");
+
         // The panel at the bottom left (40 px from the edges, 360 × 120) clips its text: below
         // the panel no dark letter pixel may show.
         for (int y = 682; y < 700; y++)

@@ -29,10 +29,10 @@ public static class GameScreenLayout
         _HudButton(layer2, "HintsButton", "Hints", "H", new Vector2(498, -86), topLeft).gameObject.AddComponent<AttentionPulse>();
         _HudButton(layer2, "UndoButton", "Undo", "Z", new Vector2(634, -86), topLeft);
         // The moves of this attempt beside the level's par, and the notice of a board with no way out.
-        var moves = UiKit.Label(layer2, "MovesText", Vector2.Zero, new Vector2(420, 50), 36f, UiKit.TEXT_LIGHT);
+        var moves = UiKit.OverBoard(UiKit.Label(layer2, "MovesText", Vector2.Zero, new Vector2(420, 50), 36f, UiKit.TEXT_LIGHT));
         moves.gameObject.RectTransform().Set(topLeft, topLeft, UiKit.CENTRE, new Vector2(930, -70), new Vector2(420, 50));
         moves.gameObject.AddComponent<HudPiece>();
-        var notice = UiKit.Label(layer2, "NoticeText", Vector2.Zero, new Vector2(1100, 60), 40f, UiKit.TEXT_GOLD);
+        var notice = UiKit.OverBoard(UiKit.Label(layer2, "NoticeText", Vector2.Zero, new Vector2(1100, 60), 40f, UiKit.TEXT_GOLD));
         var topCentre = new Vector2(0.5f, 1f);
         notice.gameObject.RectTransform().Set(topCentre, topCentre, UiKit.CENTRE, new Vector2(0, -200), new Vector2(1100, 60));
         notice.gameObject.SetActive(false);
@@ -59,7 +59,7 @@ public static class GameScreenLayout
         button.gameObject.AddComponent<HudPiece>();
         var glyph = UiKit.Box(button.gameObject.FindChild("Graphic")!, "Icon", Vector2.Zero, new Vector2(72, 72));
         UiKit.Picture(glyph, "UI/Icons/" + icon);
-        UiKit.Label(button.gameObject, "Key", new Vector2(0, -82), new Vector2(140, 40), 28f, UiKit.TEXT_LIGHT).text = key;
+        UiKit.OverBoard(UiKit.Label(button.gameObject, "Key", new Vector2(0, -82), new Vector2(140, 40), 28f, UiKit.TEXT_LIGHT)).text = key;
         return button;
     }
 
@@ -77,7 +77,7 @@ public static class GameScreenLayout
         UiKit.Picture(deselected, "UI/Portraits/Male").color = new Color(0.75f, 0.8f, 0.9f, 0.85f);
         var selected = UiKit.Box(graphic, "SelectedCharacterImage", new Vector2(-18, -8), new Vector2(140, 140));
         UiKit.Picture(selected, "UI/Portraits/Female");
-        UiKit.Label(button.gameObject, "Key", new Vector2(0, -122), new Vector2(160, 40), 28f, UiKit.TEXT_LIGHT).text = "Tab";
+        UiKit.OverBoard(UiKit.Label(button.gameObject, "Key", new Vector2(0, -122), new Vector2(160, 40), 28f, UiKit.TEXT_LIGHT)).text = "Tab";
         var script = button.gameObject.AddComponent<ChangePlayerButton>();
         foreach (var variant in new[] { TileObjectVariants.PLAYER_FEMALE, TileObjectVariants.PLAYER_MALE })
             script.namedPlayerSprites.Add(new NamedSprite(variant, GameArt.Get("UI/Portraits/" + variant)));
@@ -92,9 +92,9 @@ public static class GameScreenLayout
         panel.RectTransform().Set(new Vector2(left ? 0 : 1, 0), new Vector2(left ? 0 : 1, 1), new Vector2(left ? 0 : 1, 0.5f), Vector2.Zero, new Vector2(420, 0));
         // First, so the level, the attempt and the compass are drawn over the decorations.
         _ForegroundImages(UiKit.Fill(panel, "ForegroundImagesPanel"), left);
-        var level = UiKit.Label(panel, "LevelText", new Vector2(side * 210, 0), new Vector2(400, 64), 46f, UiKit.TEXT_GOLD);
+        var level = UiKit.OverBoard(UiKit.Label(panel, "LevelText", new Vector2(side * 210, 0), new Vector2(400, 64), 46f, UiKit.TEXT_GOLD));
         level.gameObject.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 470), new Vector2(400, 64));
-        var attempt = UiKit.Label(panel, "AttemptText", Vector2.Zero, new Vector2(400, 50), 36f, UiKit.TEXT_LIGHT);
+        var attempt = UiKit.OverBoard(UiKit.Label(panel, "AttemptText", Vector2.Zero, new Vector2(400, 50), 36f, UiKit.TEXT_LIGHT));
         attempt.gameObject.RectTransform().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), UiKit.CENTRE, new Vector2(0, 415), new Vector2(400, 50));
         level.gameObject.AddComponent<HudPiece>();
         attempt.gameObject.AddComponent<HudPiece>();

@@ -11,6 +11,7 @@ public static class UiKit
     public static readonly Color TEXT_DARK = Color.FromHex("#173A5C");
     public static readonly Color TEXT_LIGHT = Color.FromHex("#F4FBFF");
     public static readonly Color TEXT_GOLD = Color.FromHex("#FFE39A");
+    private static readonly Color BOARD_LABEL_OUTLINE = new(0.03f, 0.09f, 0.16f, 0.7f);
     public static readonly Vector2 CENTRE = new(0.5f, 0.5f);
 
     public const float BUTTON_WIDTH = 520f;
@@ -73,6 +74,18 @@ public static class UiKit
         text.raycastTarget = false;
         if (shadow) node.AddComponent<Shadow>().effectDistance = new Vector2(2, -3);
         return text;
+    }
+
+    /// <summary>
+    /// A label that stands over the board, where a white wall top, the dark sea or a lit floor may
+    /// lie under it: a dark outline round its letters keeps it readable on every one of them.
+    /// </summary>
+    public static Text OverBoard(Text label)
+    {
+        var outline = label.gameObject.AddComponent<Outline>();
+        outline.effectColor = BOARD_LABEL_OUTLINE;
+        outline.effectDistance = 2.5f;
+        return label;
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace FrostTemple.Desktop;
 /// <summary>
 /// The renderer's test card (<c>--test-card</c>): a painted sky, a few ice tiles in draw order,
 /// a ring cut by a sprite mask, a mirrored tweened tile, falling snow, a title with Dutch
-/// diacritics and an echo of the input in the log, so that sprites, masks, text, input and the
+/// diacritics, a white caption outlined on a white plate and an echo of the input in the log, so that sprites, masks, text, input and the
 /// frame loop can be seen working whatever the game shows.
 /// </summary>
 public static class TestCard
@@ -156,6 +156,17 @@ public static class TestCard
         sparks.endColor = Color.FromHex("#FFD27F00");
         sparks.simulationSpace = ParticleSimulationSpace.World;
         sparks.Play();
+
+        // A white caption on a white plate, as a key caption over a snowy wall top: only its outline shows it.
+        var plateObject = new GameObject(world, "WhitePlate");
+        plateObject.SetParent(canvasObject);
+        var plate = plateObject.AddComponent<Image>();
+        plate.sprite = new Sprite("WhitePlate", PaintDisc(8, Color.white), new IntRect(2, 2, 4, 4), new Vector2(0.5f, 0.5f), 100f);
+        plate.rectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -20), new Vector2(160, 60));
+        var caption = AddText(plateObject, "OutlinedCaption", "Esc C H", 28f, Color.white);
+        caption.alignment = TextAnchor.MiddleCenter;
+        caption.rectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        caption.gameObject.AddComponent<Outline>();
     }
 
     private static Text AddText(GameObject parent, string name, string content, float size, Color colour)

@@ -184,6 +184,11 @@ public sealed class UiRenderer : IDisposable
         return new VertexPositionColorTexture(new XnaVector3(screen.X, _height - screen.Y, 0f), tint, new XnaVector2(u, v));
     }
 
+    private static readonly Vector2[] _OUTLINE_DIRECTIONS =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(1, -1), new(-1, 1), new(-1, -1),
+    };
+
     private void DrawText(Text text, FrostTemple.Engine.Color colour)
     {
         string display = text.displayText;
@@ -194,6 +199,18 @@ public sealed class UiRenderer : IDisposable
             // The shadow keeps its own colour but fades with the text.
             var c = shadow.effectColor;
             DrawTextRuns(text, display, c.WithAlpha(c.a * colour.a), shadow.effectDistance, overrideSpans: true);
+        }
+        var outline = text.gameObject.GetComponent<Outline>();
+        if (outline != null)
+        {
+            // The text drawn eight times round its place: the overlaps darken next to the letters, where it matters.
+            var c = outline.effectColor.WithAlpha(outline.effectColor.a * colour.a);
+            float d = outline.effectDistance, diagonal = d * 0.7071f;
+            for (int i = 0; i < _OUTLINE_DIRECTIONS.Length; i++)
+            {
+                var direction = _OUTLINE_DIRECTIONS[i];
+                DrawTextRuns(text, display, c, direction.X != 0 && direction.Y != 0 ? direction * diagonal : direction * d, overrideSpans: true);
+            }
         }
         if (colour.a > 0f) DrawTextRuns(text, display, colour, Vector2.Zero, overrideSpans: false);
     }

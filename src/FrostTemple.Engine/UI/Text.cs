@@ -373,16 +373,27 @@ public sealed class Text : Graphic
     }
 }
 
-/// <summary>Draws its node's text again behind it, offset and coloured: a drop shadow.</summary>
 /// <summary>How far up a glyph is drawn, from its horizontal place in the text's own frame.</summary>
 public interface ITextGlyphOffset
 {
     float OffsetAt(float localX);
 }
 
+/// <summary>Draws its node's text again behind it, offset and coloured: a drop shadow.</summary>
 public sealed class Shadow : Component
 {
     public Color effectColor = new(0, 0, 0, 0.5f);
     /// <summary>Offset in canvas units; (1, −1) puts the shadow below right.</summary>
     public Vector2 effectDistance = new(1, -1);
+}
+
+/// <summary>
+/// Draws its node's text again all round it, behind it, in one colour: an outline that keeps
+/// light letters readable on whatever lies under them, a white wall as well as the dark sea.
+/// </summary>
+public sealed class Outline : Component
+{
+    public Color effectColor = new(0, 0, 0, 0.6f);
+    /// <summary>How far the outline reaches out from the letters, in canvas units.</summary>
+    public float effectDistance = 2f;
 }

@@ -37,6 +37,27 @@ public class GameScreenPiecesTests : IDisposable
     }
 
     [Fact]
+    public void Every_caption_over_the_board_is_outlined_so_it_reads_on_a_white_wall_as_on_the_sea()
+    {
+        var view = _game.OpenLevelOnGameScreen("01_02");
+        var layer = view.gameObject.FindChild("Layer2")!;
+        var texts = new List<Text>();
+        layer.GetComponentsInChildren(texts, includeInactive: true);
+        // The panels bring their own plates of ice; everything else stands on whatever the board shows.
+        var overBoard = texts.Where(t => t.text.Length > 0 && !_InPanel(t.gameObject, layer)).ToList();
+        Assert.Contains(overBoard, t => t.gameObject.name == "Key" && t.text == "H");
+        Assert.Contains(overBoard, t => t.gameObject.name == "MovesText");
+        Assert.All(overBoard, t => Assert.True(t.gameObject.GetComponent<Outline>() != null, $"{t.gameObject.name} \"{t.text}\" has no outline"));
+    }
+
+    private static bool _InPanel(GameObject node, GameObject layer)
+    {
+        for (var n = node; n != null && n != layer; n = n.parent)
+            if (n.name is "TopPanel" or "BottomPanel" or "CenterPanel") return true;
+        return false;
+    }
+
+    [Fact]
     public void A_line_without_a_speaker_is_shown_with_the_last_speaker_and_warned_about_once()
     {
         var view = _game.OpenLevelOnGameScreen("01_02");
