@@ -6,6 +6,8 @@ namespace FrostTemple.Content;
 /// Every sound of the game by audio id, synthesised from the recipes of <see cref="EffectSounds"/>
 /// and <see cref="MusicLoops"/>. The samples are rendered once per process and shared by every
 /// world (they are never written after rendering); each world gets its own clips around them.
+/// A track (music, ambience) is minutes of samples: it is let go when no channel of any world
+/// holds it any more, and rendered again when one does.
 /// </summary>
 public static class GameSounds
 {
@@ -75,23 +77,28 @@ public static class GameSounds
     };
 
     // Kept at 16 bits, as the speakers play them: the music alone is minutes of samples.
-    private static readonly Dictionary<string, Lazy<byte[][]>> _rendered = _RECIPES.ToDictionary(
+    private static readonly Dictionary<string, Lazy<byte[][]>> _rendered = _RECIPES.Where(r => !IsLoop(r.id)).ToDictionary(
         r => r.id,
-        r => new Lazy<byte[][]>(() => _Render(r.category, IsLoop(r.id), r.variants), LazyThreadSafetyMode.ExecutionAndPublication));
+        r => new Lazy<byte[][]>(() => _Render(r.category, false, r.variants), LazyThreadSafetyMode.ExecutionAndPublication));
+    private static readonly Dictionary<string, TrackSamples> _tracks = _RECIPES.Where(r => IsLoop(r.id)).ToDictionary(
+        r => r.id,
+        r => new TrackSamples(() => _Render(r.category, true, r.variants), _RenderOffThread, _Changed));
 
     private static int _warmUpStarted;
     private static long _warmUpTicks = -1;
     private static int _batchesMade;
-    private static readonly HashSet<string> _tracksStarted = new();
 
     /// <summary>How long rendering every sound took on the warm-up thread; null until it is done.</summary>
     public static TimeSpan? warmUpTime => Interlocked.Read(ref _warmUpTicks) is var ticks && ticks >= 0 ? TimeSpan.FromTicks(ticks) : null;
 
     /// <summary>
-    /// How many times rendering off the frame thread has finished (the warm-up, then each track):
-    /// each leaves working buffers behind that the host may compact away.
+    /// How many times rendering off the frame thread has finished (the warm-up, then each track)
+    /// or a track was let go: each leaves room behind that the host may compact away.
     /// </summary>
     public static int batchesMade => Volatile.Read(ref _batchesMade);
+
+    /// <summary>True while the samples of a track are in memory (rendered and not let go since).</summary>
+    public static bool IsTrackMade(string audioID) => _tracks[audioID].isMade;
 
     public static IEnumerable<string> audioIDs => _RECIPES.Select(r => r.id);
 
@@ -121,7 +128,8 @@ public static class GameSounds
     }
 
     /// <summary>The rendered samples of every variant of an id in −1 … 1, for tests and for listening to them.</summary>
-    public static float[][] Samples(string audioID) => _rendered[audioID].Value.Select(AudioClip.FromPcm16).ToArray();
+    public static float[][] Samples(string audioID) =>
+        (IsLoop(audioID) ? _tracks[audioID].Samples() : _rendered[audioID].Value).Select(AudioClip.FromPcm16).ToArray();
 
     /// <summary>
     /// The clips of an id, made at once: their samples are the rendered ones, which a clip waits
@@ -131,9 +139,20 @@ public static class GameSounds
     private static AudioClip[] _Clips(string audioID)
     {
         var recipe = _RECIPES.First(r => r.id == audioID);
-        var rendered = _rendered[audioID];
-        if (IsLoop(audioID)) _RenderTrackSoon(audioID);
         var clips = new AudioClip[recipe.variants.Length];
+        if (IsLoop(audioID))
+        {
+            var track = _tracks[audioID];
+            track.MakeSoon();
+            for (int i = 0; i < clips.Length; i++)
+            {
+                int variant = i;
+                clips[i] = new AudioClip(ClipName(audioID, i, clips.Length), () => track.Samples()[variant], () => track.isMade, Sound.SAMPLE_RATE,
+                    held: track.Hold, letGo: track.LetGo);
+            }
+            return clips;
+        }
+        var rendered = _rendered[audioID];
         for (int i = 0; i < clips.Length; i++)
         {
             int variant = i;
@@ -166,30 +185,23 @@ public static class GameSounds
     private static void _StartWarmUp()
     {
         if (Interlocked.Exchange(ref _warmUpStarted, 1) == 1) return;
-        var effects = _RECIPES.Select(r => r.id).Where(id => !IsLoop(id)).ToList();
+        var effects = _rendered.Keys.ToList();
         _StartSynthesis("Sound synthesis", () =>
         {
             var clock = Stopwatch.StartNew();
             foreach (var id in effects) _ = _rendered[id].Value;
             Interlocked.Exchange(ref _warmUpTicks, clock.Elapsed.Ticks);
+            _Changed();
         });
     }
 
-    /// <summary>Starts rendering a track on its own thread the first time a screen asks for it.</summary>
-    private static void _RenderTrackSoon(string audioID)
-    {
-        lock (_tracksStarted)
-            if (_rendered[audioID].IsValueCreated || !_tracksStarted.Add(audioID)) return;
-        _StartSynthesis("Track synthesis", () => _ = _rendered[audioID].Value);
-    }
+    private static void _RenderOffThread(Action render) => _StartSynthesis("Track synthesis", render);
+
+    private static void _Changed() => Interlocked.Increment(ref _batchesMade);
 
     private static void _StartSynthesis(string name, Action render)
     {
-        var thread = new Thread(() =>
-        {
-            render();
-            Interlocked.Increment(ref _batchesMade);
-        })
+        var thread = new Thread(() => render())
         {
             IsBackground = true,
             Name = name,

@@ -106,6 +106,14 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
     }
 
+    public void ForgetClip(AudioClip clip)
+    {
+        if (clip.nativeHandle is not SoundEffect effect) return;
+        clip.nativeHandle = null;
+        try { effect.Dispose(); }
+        catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
+
     /// <summary>Starts the sources whose tracks have been rendered since they were asked to play.</summary>
     public void StartSourcesNowReady()
     {

@@ -138,11 +138,12 @@ public sealed class FrostTempleGame : Game
         _textures!.ReleaseUnused();
         if (_soundBatchesCompacted != FrostTemple.Content.GameSounds.batchesMade)
         {
-            // Making the sounds, the music above all, leaves large working buffers behind.
+            // Making the sounds, the music above all, leaves large working buffers behind, and a
+            // track let go leaves the room of its samples.
             _soundBatchesCompacted = FrostTemple.Content.GameSounds.batchesMade;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             _CompactHeap();
-            world.log.Write(LogLevel.Message, $"Sounds made; the heap compacted to {GC.GetGCMemoryInfo().TotalCommittedBytes / (1 << 20)} MiB in {clock.Elapsed.TotalMilliseconds:F0} ms");
+            world.log.Write(LogLevel.Message, $"Sounds made or let go; the heap compacted to {GC.GetGCMemoryInfo().TotalCommittedBytes / (1 << 20)} MiB in {clock.Elapsed.TotalMilliseconds:F0} ms");
         }
         _framesStepped++;
         ApplyFrameRate();

@@ -4,7 +4,9 @@ namespace FrostTemple.Engine;
 /// A sound in memory: mono 16-bit samples, little-endian, as the speakers play them (half the
 /// memory of floating-point samples, and handed to the output without a copy). A clip may be still
 /// being made (rendered on another thread) when the game asks for it: it is known by name at once,
-/// and its samples come when they are ready; reading them sooner waits for them.
+/// and its samples come when they are ready; reading them sooner waits for them. A clip whose
+/// maker can make its samples again (a track of minutes) lets go of them while no channel holds
+/// it (see <see cref="Hold"/>).
 /// </summary>
 public sealed class AudioClip
 {
@@ -14,6 +16,8 @@ public sealed class AudioClip
     private byte[]? _pcm16;
     private readonly Func<byte[]>? _pcm16WhenMade;
     private readonly Func<bool>? _made;
+    private readonly Action? _held, _letGo;
+    private int _holds;
 
     /// <summary>A clip of samples in −1 … 1, stored at 16 bits.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -24,12 +28,16 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip whose 16-bit samples <paramref name="pcm16WhenMade"/> gives (waiting if need be) once <paramref name="made"/> says so.</summary>
-    public AudioClip(string name, Func<byte[]> pcm16WhenMade, Func<bool> made, int sampleRate)
+    /// <param name="held">Tells the maker the clip is wanted again after it let go (to make the samples again, off the frame thread).</param>
+    /// <param name="letGo">Tells the maker no channel holds the clip any more, so it may let go of the samples; without it the clip keeps them.</param>
+    public AudioClip(string name, Func<byte[]> pcm16WhenMade, Func<bool> made, int sampleRate, Action? held = null, Action? letGo = null)
     {
         this.name = name;
         _pcm16WhenMade = pcm16WhenMade;
         _made = made;
         this.sampleRate = sampleRate;
+        _held = held;
+        _letGo = letGo;
     }
 
     /// <summary>A clip whose samples in −1 … 1 <paramref name="samplesWhenMade"/> gives once <paramref name="made"/> says so.</summary>
@@ -43,6 +51,28 @@ public sealed class AudioClip
 
     /// <summary>True when the samples can be read without waiting.</summary>
     public bool isReady => _pcm16 != null || _made!();
+
+    /// <summary>How many channels hold the clip now.</summary>
+    public int holds => _holds;
+
+    /// <summary>A channel takes the clip; the first one to do so lets its maker make the samples again if they were let go.</summary>
+    public void Hold()
+    {
+        if (_holds++ == 0) _held?.Invoke();
+    }
+
+    /// <summary>
+    /// A channel gives the clip up. When no channel holds it any more, a clip whose maker can make
+    /// it again lets go of its samples, and the output forgets what it made of them; the next
+    /// channel to hold it (or anyone reading it) has them made again.
+    /// </summary>
+    public void LetGo(IAudioOutput output)
+    {
+        if (_holds == 0 || --_holds > 0 || _letGo == null) return;
+        output.ForgetClip(this);
+        _pcm16 = null;
+        _letGo();
+    }
 
     public int sampleCount => pcm16.Length / 2;
 
@@ -79,6 +109,8 @@ public interface IAudioOutput
     /// <summary>Starts, restarts or changes a looping or single playback owned by a source.</summary>
     void UpdateSource(AudioSource source);
     void StopSource(AudioSource source);
+    /// <summary>The clip let go of its samples: whatever the output made of them goes too. No source plays it.</summary>
+    void ForgetClip(AudioClip clip);
 }
 
 /// <summary>
@@ -99,6 +131,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void UpdateSource(AudioSource source) { }
     public void StopSource(AudioSource source) { }
+    public void ForgetClip(AudioClip clip) { }
 }
 
 /// <summary>A playback channel on a scene object: music, an ambient loop, or effects.</summary>

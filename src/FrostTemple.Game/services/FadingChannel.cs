@@ -2,7 +2,9 @@
 /// A looping channel that never cuts: a new track fades in while the one it replaces fades out
 /// (equal power, so the level holds through the change), and a stopped track fades away. It
 /// plays on two sources that take turns; the one with the current track always carries the
-/// channel's name, the one still fading out the name with " (fading out)" after it.
+/// channel's name, the one still fading out the name with " (fading out)" after it. The channel
+/// holds the tracks on its sources: one that has left both (faded out, replaced or cleared) is
+/// let go, so a track of minutes is in memory only while a screen plays it.
 /// </summary>
 public sealed class FadingChannel
 {
@@ -12,6 +14,8 @@ public sealed class FadingChannel
     private float _volume = 1f;
     private float _fadeIn = 1f, _fadeInSeconds;
     private float _fadeOut, _fadeOutSeconds;
+    // The tracks held for the two sources.
+    private AudioClip? _heldA, _heldB;
 
     public FadingChannel(AudioSource current, AudioSource leaving, string name)
     {
@@ -48,6 +52,7 @@ public sealed class FadingChannel
     {
         FadeOut(fadeOutSeconds);
         _current.clip = clip;
+        _HoldWhatTheSourcesHave();
         Resume(fadeInSeconds);
     }
 
@@ -84,6 +89,7 @@ public sealed class FadingChannel
     {
         _leaving.Stop();
         _leaving.clip = null;
+        _HoldWhatTheSourcesHave();
     }
 
     /// <summary>Stops both tracks at once; the current one stays on the channel.</summary>
@@ -93,7 +99,11 @@ public sealed class FadingChannel
         _current.Stop();
     }
 
-    public void Clear() => _current.clip = null;
+    public void Clear()
+    {
+        _current.clip = null;
+        _HoldWhatTheSourcesHave();
+    }
 
     /// <summary>
     /// Moves both fades on by <paramref name="seconds"/> of real time. While the new track is
@@ -101,6 +111,8 @@ public sealed class FadingChannel
     /// </summary>
     public void Advance(float seconds)
     {
+        // A track may also have been put on a source directly.
+        _HoldWhatTheSourcesHave();
         if (_current.isPlaying && _current.clip != null && !_current.clip.isReady) return;
         bool changed = false;
         if (_fadeIn < 1f && _current.isPlaying)
@@ -115,6 +127,21 @@ public sealed class FadingChannel
             changed = true;
         }
         if (changed) _Apply();
+    }
+
+    /// <summary>Holds the tracks that came onto the sources, and lets go of the ones that left both.</summary>
+    private void _HoldWhatTheSourcesHave()
+    {
+        var a = _current.clip;
+        var b = _leaving.clip == a ? null : _leaving.clip;
+        if (a == _heldA && b == _heldB) return;
+        // The new ones are taken first, so a track moving from one source to the other is never let go on the way.
+        if (a != null && a != _heldA && a != _heldB) a.Hold();
+        if (b != null && b != _heldA && b != _heldB) b.Hold();
+        if (_heldA != null && _heldA != a && _heldA != b) _heldA.LetGo(_current.world.audio);
+        if (_heldB != null && _heldB != a && _heldB != b) _heldB.LetGo(_current.world.audio);
+        _heldA = a;
+        _heldB = b;
     }
 
     // Equal-power curves: at every moment the two tracks' gains, squared, add up to one.

@@ -380,4 +380,67 @@ public class AudioManagerTests
         Assert.False(before.isPlaying);
         Assert.Equal(1f, audio.Channel("MusicSource").volume, 3);
     }
+
+    /// <summary>Tracks made on demand, as the game's are: each counts how often a channel took it and let it go.</summary>
+    private sealed class OnDemandTracks
+    {
+        public readonly Dictionary<string, (int held, int letGo)> counts = new();
+        public readonly Dictionary<string, AudioClip> clips = new();
+
+        public OnDemandTracks(Audio audio, params string[] ids)
+        {
+            foreach (var id in ids)
+            {
+                string name = id;
+                counts[id] = (0, 0);
+                var samples = Enumerable.Range(0, 64).Select(i => (byte)(i + name.Length)).ToArray();
+                clips[id] = new AudioClip(id, () => samples.ToArray(), () => true, 44100,
+                    held: () => counts[name] = (counts[name].held + 1, counts[name].letGo),
+                    letGo: () => counts[name] = (counts[name].held, counts[name].letGo + 1));
+                audio.library.Register(id, clips[id]);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_track_is_let_go_once_no_screen_plays_it_and_taken_again_when_one_does()
+    {
+        using var audio = new Audio();
+        var tracks = new OnDemandTracks(audio, AudioIDs.CALM_MUSIC, AudioIDs.NORMAL_MUSIC);
+        var calm = tracks.clips[AudioIDs.CALM_MUSIC];
+        var normal = tracks.clips[AudioIDs.NORMAL_MUSIC];
+        // The menus' music, then a level's.
+        audio.manager.PlayMusic(AudioIDs.CALM_MUSIC);
+        audio.Step(1f);
+        var heard = calm.pcm16;
+        audio.manager.PlayMusic(AudioIDs.NORMAL_MUSIC);
+
+        // While it fades out under the level's music it is still heard, so still held.
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS / 2);
+        Assert.Equal((1, 0), tracks.counts[AudioIDs.CALM_MUSIC]);
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS);
+        Assert.Equal((1, 1), tracks.counts[AudioIDs.CALM_MUSIC]);
+        Assert.Equal(0, calm.holds);
+
+        // The in-game menu pauses the level's music: it comes back, so it is kept.
+        audio.manager.PauseMusic();
+        audio.Step(2f);
+        Assert.Equal((1, 0), tracks.counts[AudioIDs.NORMAL_MUSIC]);
+        audio.manager.UnPauseMusic();
+
+        // Back to the menus: the level's music goes once faded, the menus' is taken again and sounds the same.
+        audio.manager.PlayMusic(AudioIDs.CALM_MUSIC);
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS + 0.1f);
+        Assert.Equal((1, 1), tracks.counts[AudioIDs.NORMAL_MUSIC]);
+        Assert.Equal((2, 1), tracks.counts[AudioIDs.CALM_MUSIC]);
+        Assert.True(audio.manager.isMusicPlaying);
+        Assert.Same(calm, audio.manager.currentMusic);
+        Assert.Equal(heard, calm.pcm16);
+        Assert.NotSame(heard, calm.pcm16);
+
+        // Stopped, the music is let go once it has faded away.
+        audio.manager.StopMusic();
+        audio.Step(AudioManager.MUSIC_CROSSFADE_SECONDS + 0.1f);
+        Assert.Equal((2, 2), tracks.counts[AudioIDs.CALM_MUSIC]);
+    }
 }

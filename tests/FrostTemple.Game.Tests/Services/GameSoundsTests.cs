@@ -110,5 +110,24 @@ public class GameSoundsTests
         Assert.Equal(GameSounds.Samples(audioID).Single(), AudioClip.FromPcm16(track.pcm16));
     }
 
+    [Fact]
+    public void The_menus_music_let_go_by_its_channel_plays_again_the_same_when_a_screen_holds_it_again()
+    {
+        using var world = new World();
+        var track = GameSounds.BuildLibrary(world).GetComponent<SoundLibrary>()!.GetClips(AudioIDs.CALM_MUSIC)!.Single();
+        var output = new SilentAudioOutput();
+        track.Hold();
+        var heard = track.pcm16;
+        track.LetGo(output);
+
+        track.Hold();
+        // Other worlds of the test run may hold the track too; either way it is ready again without anyone waiting.
+        for (int poll = 0; poll < 1200 && !track.isReady; poll++) Thread.Sleep(100);
+
+        Assert.True(track.isReady);
+        Assert.Equal(heard, track.pcm16);
+        track.LetGo(output);
+    }
+
     public static IEnumerable<object[]> Loops() => _LOOPS.Select(id => new object[] { id });
 }
