@@ -65,7 +65,12 @@ public sealed unsafe class StateKey
         for (int w = 0; w < 8; w++) stray |= (Unsafe.Add(ref words, w) ^ _fixedBits[w]) & _fixedMask[w];
         if (stray != 0) throw new InvalidOperationException("a state changed a part of the board that its level never changes");
         for (int k = 0; k < Words; k++) key[k] = 0;
-        foreach (var p in _parts) key[p.Key] |= Extract(Unsafe.Add(ref words, p.Word), p.Mask) << p.Shift;
+        var parts = _parts;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            ref readonly Part p = ref parts[i];
+            key[p.Key] |= Extract(Unsafe.Add(ref words, p.Word), p.Mask) << p.Shift;
+        }
     }
 
     /// <summary>The state whose key this is.</summary>
@@ -74,7 +79,12 @@ public sealed unsafe class StateKey
         var s = new State();
         ref ulong words = ref Unsafe.As<State, ulong>(ref s);
         for (int w = 0; w < 8; w++) Unsafe.Add(ref words, w) = _fixedBits[w];
-        foreach (var p in _parts) Unsafe.Add(ref words, p.Word) |= Deposit(key[p.Key] >> p.Shift, p.Mask);
+        var parts = _parts;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            ref readonly Part p = ref parts[i];
+            Unsafe.Add(ref words, p.Word) |= Deposit(key[p.Key] >> p.Shift, p.Mask);
+        }
         return s;
     }
 

@@ -121,6 +121,27 @@ public sealed unsafe class StateStore
         if (Sse.IsSupported) Sse.Prefetch0(_table + (int)(hash >> _slotShift));
     }
 
+    /// <summary>
+    /// Asks the memory for the stored key that the table slot, fetched by <see cref="Prefetch"/> a while
+    /// before, names with the same hash: a state found again is compared with its stored key, and that
+    /// read is as slow as the slot's was.
+    /// </summary>
+    internal void PrefetchMatch(ulong h)
+    {
+        if (!Sse.IsSupported) return;
+        ulong tag = h & 0xFFFFFFFF00000000UL;
+        for (int slot = (int)(h >> _slotShift); ; slot = (slot + 1) & _mask)
+        {
+            ulong entry = _table[slot];
+            if (entry == 0) return;
+            if ((entry & 0xFFFFFFFF00000000UL) == tag)
+            {
+                Sse.Prefetch0(KeyAt((int)(uint)entry - 1));
+                return;
+            }
+        }
+    }
+
     /// <summary>Stores every new successor of the state at index, found by the first actions.</summary>
     public void Expand(Level level, int index, int actions)
     {

@@ -47,6 +47,7 @@ public sealed unsafe class Successors
             n++;
         }
         Count = n;
+        for (int k = 0; k < n; k++) store.PrefetchMatch(_hashes[k]);
     }
 
     /// <summary>Adds successor k, found from the state at index parent; as <see cref="StateStore.Add(in State, int, int, out bool)"/>.</summary>

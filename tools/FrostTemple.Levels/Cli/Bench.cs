@@ -7,7 +7,7 @@ namespace FrostTemple.Levels.Cli;
 
 /// <summary>
 /// Timed harness for the search: breadth-first on boards too big to finish, counting expanded states
-/// (taken from the queue, every action tried, successors hashed and stored) per second on one core,
+/// (taken from the queue, every action tried, successors hashed and stored) per second of processor time on one core,
 /// beside the rules alone on the same states, so that the ratio tells what the table costs.
 /// </summary>
 public static class Bench
@@ -23,7 +23,7 @@ public static class Bench
             ("open weak floor, two explorers", Level.Parse(Board(twoExplorers: true), "bench2")),
         };
         Expand(boards[0].Level, expand / 4); // warm up the JIT
-        Console.WriteLine($"the first {expand:N0} states of breadth-first expanded {repeats} times on each board; median (lowest-highest)");
+        Console.WriteLine($"the first {expand:N0} states of breadth-first expanded {repeats} times on each board, per second of processor time; median (lowest-highest)");
         foreach (var (name, level) in boards)
         {
             var searched = new double[repeats];
@@ -108,9 +108,9 @@ public static class Bench
         var store = new StateStore(level, start);
         store.Add(start, -1, 0, out _);
         int actions = Search.ActionCount(level);
-        var clock = Stopwatch.StartNew();
+        double begun = CpuSeconds();
         for (int i = 0; i < states; i++) store.Expand(level, i, actions);
-        return (store, clock.Elapsed.TotalSeconds);
+        return (store, CpuSeconds() - begun);
     }
 
     /// <summary>The rules' share of the cost: the same states' successors in canonical form and hashed, not looked up or stored.</summary>
@@ -118,7 +118,7 @@ public static class Bench
     {
         int actions = Search.ActionCount(level);
         ulong sink = 0;
-        var clock = Stopwatch.StartNew();
+        double begun = CpuSeconds();
         for (int i = 0; i < states; i++)
         {
             State s = store[i];
@@ -128,10 +128,17 @@ public static class Bench
                 if (next.Outcome != Outcome.Lost && !next.Equals(s)) sink ^= next.Hash();
             }
         }
-        double seconds = clock.Elapsed.TotalSeconds;
+        double seconds = CpuSeconds() - begun;
         if (sink == 42) Console.Write("");
         return seconds;
     }
+
+    /// <summary>
+    /// Processor time of the whole process, the system's share included (the first touch of fresh memory
+    /// is the table's cost too): on a machine shared with other work, time spent waiting for the core
+    /// would otherwise count as the search's.
+    /// </summary>
+    private static double CpuSeconds() => Environment.CpuUsage.TotalTime.TotalSeconds;
 
     /// <summary>A 11 × 7 floor of weak tiles with a few strong ones, gold in the corners and an enemy: far too many states to finish.</summary>
     private static string Board(bool twoExplorers)
