@@ -57,7 +57,7 @@ public static class LevelAnalysis
         bool complete = true;
         int firstWin = -1;
         int mostCollected = 0;
-        var successors = new Successors();
+        var inOrder = new SuccessorsInOrder(level, store, actions);
         for (int i = 0; i < store.Count; i++)
         {
             if ((i & 0xFFF) == 0 && (store.Count > limits.MaxStates || clock.Elapsed.TotalSeconds > limits.MaxSeconds))
@@ -75,7 +75,7 @@ public static class LevelAnalysis
             // An action that loses or changes nothing leads nowhere (-1).
             int firstEdge = edges.Count;
             for (int a = 0; a < actions; a++) edges.Add(-1);
-            successors.Generate(level, s, actions, store);
+            var successors = inOrder.Of(i);
             for (int k = 0; k < successors.Count; k++)
             {
                 int index = successors.AddTo(store, k, i, out bool added);

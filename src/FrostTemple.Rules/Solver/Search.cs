@@ -71,13 +71,12 @@ public static class Search
         store.Add(start, -1, 0, out _);
         if (start.Outcome == Outcome.Won) return new SolveResult(SolveStatus.Solved, Array.Empty<int>(), 1, clock.Elapsed, true);
         if (start.Outcome == Outcome.Lost) return new SolveResult(SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
-        int actions = ActionCount(level);
-        var successors = new Successors();
+        var inOrder = new SuccessorsInOrder(level, store, ActionCount(level));
         for (int i = 0; i < store.Count; i++)
         {
             if ((i & 0xFFF) == 0 && (store.Count > limits.MaxStates || clock.Elapsed.TotalSeconds > limits.MaxSeconds))
                 return new SolveResult(SolveStatus.Unknown, Array.Empty<int>(), store.Count, clock.Elapsed, false);
-            successors.Generate(level, store[i], actions, store);
+            var successors = inOrder.Of(i);
             for (int k = 0; k < successors.Count; k++)
             {
                 int index = successors.AddTo(store, k, i, out bool added);

@@ -22,12 +22,9 @@ namespace FrostTemple.Rules.Solver;
 /// </remarks>
 public sealed unsafe class StateKey
 {
-    /// <summary>One run of packed bits: the masked bits of one state word, at a shift in one key word.</summary>
-    private readonly record struct Part(int Word, ulong Mask, int Key, int Shift);
-
-    private readonly Part[] _parts;
-    private readonly ulong[] _fixedMask = new ulong[8];
-    private readonly ulong[] _fixedBits = new ulong[8];
+    // Per state word w: [w] the bits that can change, [8 + w] the fixed bits' values, [16 + w] where the
+    // word's packed bits start in the key, [24 + w] 1 when they run on into the next key word.
+    private readonly ulong[] _layout = new ulong[32];
 
     /// <summary>Words in a key, 1 to 8.</summary>
     public int Words { get; }
@@ -35,59 +32,63 @@ public sealed unsafe class StateKey
     public StateKey(Level level, in State from)
     {
         var changing = Changing(level);
-        var parts = new List<Part>();
-        int key = 0, used = 0;
+        int at = 0;
         for (int w = 0; w < 8; w++)
         {
-            _fixedMask[w] = ~changing[w];
-            _fixedBits[w] = Word(from, w) & ~changing[w];
-            ulong mask = changing[w];
-            while (mask != 0)
-            {
-                // what does not fit in the rest of this key word goes on in the next one
-                int room = 64 - used;
-                ulong part = LowestBits(mask, room);
-                parts.Add(new Part(w, part, key, used));
-                used += BitOperations.PopCount(part);
-                mask &= ~part;
-                if (used == 64) { key++; used = 0; }
-            }
+            _layout[w] = changing[w];
+            _layout[8 + w] = Word(from, w) & ~changing[w];
+            int count = BitOperations.PopCount(changing[w]);
+            _layout[16 + w] = (ulong)at;
+            _layout[24 + w] = (at & 63) + count > 64 ? 1UL : 0;
+            at += count;
         }
-        _parts = parts.ToArray();
-        Words = Math.Max(1, used == 0 ? key : key + 1);
+        Words = Math.Max(1, (at + 63) / 64);
     }
 
     /// <summary>Writes the key of a state into <paramref name="key"/> (<see cref="Words"/> words).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Pack(in State s, ulong* key)
     {
         ref ulong words = ref Unsafe.As<State, ulong>(ref Unsafe.AsRef(in s));
-        ulong stray = 0;
-        for (int w = 0; w < 8; w++) stray |= (Unsafe.Add(ref words, w) ^ _fixedBits[w]) & _fixedMask[w];
-        if (stray != 0) throw new InvalidOperationException("a state changed a part of the board that its level never changes");
         for (int k = 0; k < Words; k++) key[k] = 0;
-        var parts = _parts;
-        for (int i = 0; i < parts.Length; i++)
-        {
-            ref readonly Part p = ref parts[i];
-            key[p.Key] |= Extract(Unsafe.Add(ref words, p.Word), p.Mask) << p.Shift;
-        }
+        ulong stray = 0;
+        fixed (ulong* layout = _layout)
+            for (int w = 0; w < 8; w++)
+            {
+                ulong v = Unsafe.Add(ref words, w), changing = layout[w];
+                stray |= (v ^ layout[8 + w]) & ~changing;
+                if (changing == 0) continue;
+                ulong bits = Extract(v, changing);
+                int at = (int)layout[16 + w], shift = at & 63;
+                key[at >> 6] |= bits << shift;
+                if (layout[24 + w] != 0) key[(at >> 6) + 1] |= bits >> (64 - shift);
+            }
+        if (stray != 0) throw new InvalidOperationException("a state changed a part of the board that its level never changes");
     }
 
     /// <summary>The state whose key this is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public State Unpack(ulong* key)
     {
         var s = new State();
         ref ulong words = ref Unsafe.As<State, ulong>(ref s);
-        for (int w = 0; w < 8; w++) Unsafe.Add(ref words, w) = _fixedBits[w];
-        var parts = _parts;
-        for (int i = 0; i < parts.Length; i++)
-        {
-            ref readonly Part p = ref parts[i];
-            Unsafe.Add(ref words, p.Word) |= Deposit(key[p.Key] >> p.Shift, p.Mask);
-        }
+        fixed (ulong* layout = _layout)
+            for (int w = 0; w < 8; w++)
+            {
+                ulong v = layout[8 + w], changing = layout[w];
+                if (changing != 0)
+                {
+                    int at = (int)layout[16 + w], shift = at & 63;
+                    ulong bits = key[at >> 6] >> shift;
+                    if (layout[24 + w] != 0) bits |= key[(at >> 6) + 1] << (64 - shift);
+                    v |= Deposit(bits, changing);
+                }
+                Unsafe.Add(ref words, w) = v;
+            }
         return s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ulong Hash(ulong* key)
     {
         // one multiply-and-fold per word, chained: keys are short, and every word changes the result
@@ -96,6 +97,7 @@ public sealed unsafe class StateKey
         return Mix(h, 0xE7037ED1A0B428DBUL);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Equal(ulong* a, ulong* b)
     {
         for (int k = 0; k < Words; k++)
@@ -137,19 +139,6 @@ public sealed unsafe class StateKey
 
     /// <summary>Word w of the state's eight, in the order they are declared.</summary>
     private static ulong Word(in State s, int w) => Unsafe.Add(ref Unsafe.As<State, ulong>(ref Unsafe.AsRef(in s)), w);
-
-    /// <summary>The lowest <paramref name="count"/> set bits of the mask.</summary>
-    private static ulong LowestBits(ulong mask, int count)
-    {
-        ulong taken = 0;
-        for (int i = 0; i < count && mask != 0; i++)
-        {
-            ulong lowest = mask & (0 - mask);
-            taken |= lowest;
-            mask ^= lowest;
-        }
-        return taken;
-    }
 
     private static ulong Extract(ulong value, ulong mask)
     {

@@ -35,7 +35,6 @@ public sealed unsafe class StateStore
     private int _mask;
     private int _slotShift;
     private long _pressure;
-    private Successors? _successors;
 
     private struct Block
     {
@@ -73,6 +72,7 @@ public sealed unsafe class StateStore
 
     public State this[int index]
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
@@ -126,6 +126,7 @@ public sealed unsafe class StateStore
     /// before, names with the same hash: a state found again is compared with its stored key, and that
     /// read is as slow as the slot's was.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PrefetchMatch(ulong h)
     {
         if (!Sse.IsSupported) return;
@@ -142,15 +143,8 @@ public sealed unsafe class StateStore
         }
     }
 
-    /// <summary>Stores every new successor of the state at index, found by the first actions.</summary>
-    public void Expand(Level level, int index, int actions)
-    {
-        var successors = _successors ??= new Successors();
-        successors.Generate(level, this[index], actions, this);
-        for (int k = 0; k < successors.Count; k++) successors.AddTo(this, k, index, out _);
-    }
-
     /// <summary>As <see cref="Add(in State, int, int, out bool)"/>, with the state's key and its hash already known.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int Add(ulong* key, ulong h, int parent, int action, out bool added)
     {
         int found = Find(key, h, out int slot);
@@ -190,6 +184,7 @@ public sealed unsafe class StateStore
     }
 
     /// <summary>The index of the key, or −1 with the empty slot where it would go.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Find(ulong* key, ulong h, out int slot)
     {
         ulong tag = h & 0xFFFFFFFF00000000UL;

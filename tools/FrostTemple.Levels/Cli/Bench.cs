@@ -108,8 +108,13 @@ public static class Bench
         var store = new StateStore(level, start);
         store.Add(start, -1, 0, out _);
         int actions = Search.ActionCount(level);
+        var inOrder = new SuccessorsInOrder(level, store, actions);
         double begun = CpuSeconds();
-        for (int i = 0; i < states; i++) store.Expand(level, i, actions);
+        for (int i = 0; i < states; i++)
+        {
+            var successors = inOrder.Of(i);
+            for (int k = 0; k < successors.Count; k++) successors.AddTo(store, k, i, out _);
+        }
         return (store, CpuSeconds() - begun);
     }
 
