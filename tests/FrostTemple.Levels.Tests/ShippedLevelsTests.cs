@@ -117,7 +117,7 @@ public class ShippedLevelsTests
         {
             var level = Level.Load(file);
             var start = Canonical.Of(level, level.Start);
-            var store = new StateStore(level, start, 16);
+            using var store = new StateStore(level, start, 16);
             var boards = new List<State> { start };
             var known = new Dictionary<State, int> { [start] = store.Add(start, -1, 0, out _) };
             int actions = Search.ActionCount(level);

@@ -19,7 +19,7 @@ public class StateStoreTests
         // The table keeps only the bits a level can change; a board that changed another would be
         // stored as a different one, so it must be refused instead.
         var start = Canonical.Of(Plain, Plain.Start);
-        var store = new StateStore(Plain, start);
+        using var store = new StateStore(Plain, start);
         store.Add(start, -1, 0, out _);
         var changed = start;
         switch (change)

@@ -52,7 +52,7 @@ public static class LevelAnalysis
         var edges = new List<int>(1 << 16);
         var won = new List<int>();
         var start = Canonical.Of(level, level.Start);
-        var store = new StateStore(level, start);
+        using var store = new StateStore(level, start);
         store.Add(start, -1, 0, out _);
         bool complete = true;
         int firstWin = -1;

@@ -67,7 +67,7 @@ public static class Search
     {
         var clock = Stopwatch.StartNew();
         var start = Canonical.Of(level, from);
-        var store = new StateStore(level, start);
+        using var store = new StateStore(level, start);
         store.Add(start, -1, 0, out _);
         if (start.Outcome == Outcome.Won) return new SolveResult(SolveStatus.Solved, Array.Empty<int>(), 1, clock.Elapsed, true);
         if (start.Outcome == Outcome.Lost) return new SolveResult(SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
@@ -100,7 +100,7 @@ public static class Search
         var depth = new List<int>();
         var open = new PriorityQueue<int, long>();
         var start = Canonical.Of(level, from);
-        var store = new StateStore(level, start);
+        using var store = new StateStore(level, start);
         if (start.Outcome != Outcome.InProgress)
             return new SolveResult(start.Outcome == Outcome.Won ? SolveStatus.Solved : SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
         store.Add(start, -1, 0, out _);
@@ -142,7 +142,7 @@ public static class Search
         var clock = Stopwatch.StartNew();
         var bound = new MoveBound(level);
         var start = Canonical.Of(level, from);
-        var store = new StateStore(level, start);
+        using var store = new StateStore(level, start);
         if (start.Outcome != Outcome.InProgress)
             return new SolveResult(start.Outcome == Outcome.Won ? SolveStatus.Solved : SolveStatus.Unsolvable, Array.Empty<int>(), 1, clock.Elapsed, true);
         int h0 = bound.Of(start);

@@ -18,7 +18,7 @@ namespace FrostTemple.Rules.Solver;
 /// too (the system clears every page on its first touch), which is why the blocks are never copied
 /// and the keys hold only the bits that change.
 /// </remarks>
-public sealed unsafe class StateStore
+public sealed unsafe class StateStore : IDisposable
 {
     private readonly StateKey _key;
     private readonly int _words;
@@ -59,12 +59,31 @@ public sealed unsafe class StateStore
         Track((long)tableLength * sizeof(ulong));
     }
 
-    ~StateStore()
+    /// <summary>
+    /// Gives the memory back at once: a search that ends then leaves its pages for the next one, which
+    /// the system hands out far faster than pages it has to clear and find room for.
+    /// </summary>
+    public void Dispose()
     {
-        foreach (var block in _blocks)
-            if (block.Memory != null) NativeMemory.Free(block.Memory);
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    ~StateStore() => Free();
+
+    private void Free()
+    {
+        for (int b = 0; b < _blocks.Length; b++)
+        {
+            if (_blocks[b].Memory != null) NativeMemory.Free(_blocks[b].Memory);
+            _blocks[b] = default;
+        }
         NativeMemory.Free(_table);
+        _table = null;
+        Count = 0;
+        _capacity = 0;
         if (_pressure > 0) GC.RemoveMemoryPressure(_pressure);
+        _pressure = 0;
     }
 
     /// <summary>The key layout the store keeps its states in.</summary>

@@ -49,7 +49,15 @@ public sealed unsafe class Successors
             n++;
         }
         Count = n;
-        for (int k = 0; k < n; k++) store.PrefetchMatch(_hashes[k]);
+    }
+
+    /// <summary>
+    /// Asks the memory for the stored keys the successors' table slots name, once those slots have had
+    /// time to arrive: a successor found again is compared with its stored key.
+    /// </summary>
+    public void PrefetchMatches(StateStore store)
+    {
+        for (int k = 0; k < Count; k++) store.PrefetchMatch(_hashes[k]);
     }
 
     /// <summary>Adds successor k, found from the state at index parent; as <see cref="StateStore.Add(in State, int, int, out bool)"/>.</summary>

@@ -4,9 +4,9 @@ namespace FrostTemple.Rules.Solver;
 
 /// <summary>
 /// The successors of the stored states taken in the order they were stored, as breadth-first takes
-/// them: while the successors of one state are being stored, those of the next one have already been
-/// worked out, so their table slots are on their way from memory before they are needed, instead of
-/// being asked for just before.
+/// them: the successors of the next state are worked out before those of this one are stored, so the
+/// table slots of each state's successors are asked for a whole state ahead, and the stored keys those
+/// slots name while the rules work out the next state's.
 /// </summary>
 public sealed class SuccessorsInOrder
 {
@@ -30,7 +30,11 @@ public sealed class SuccessorsInOrder
     /// </summary>
     public Successors Of(int index)
     {
-        if (_nextIndex == index) (_current, _next) = (_next, _current);
+        if (_nextIndex == index)
+        {
+            (_current, _next) = (_next, _current);
+            _current.PrefetchMatches(_store);
+        }
         else _current.Generate(_level, _store[index], _actions, _store);
         _nextIndex = -1;
         if (index + 1 < _store.Count)

@@ -22,7 +22,7 @@ public static class Bench
             ("open weak floor, one explorer", Level.Parse(Board(twoExplorers: false), "bench1")),
             ("open weak floor, two explorers", Level.Parse(Board(twoExplorers: true), "bench2")),
         };
-        Expand(boards[0].Level, expand / 4); // warm up the JIT
+        Expand(boards[0].Level, expand / 4).Store.Dispose(); // warm up the JIT
         Console.WriteLine($"the first {expand:N0} states of breadth-first expanded {repeats} times on each board, per second of processor time; median (lowest-highest)");
         foreach (var (name, level) in boards)
         {
@@ -36,6 +36,7 @@ public static class Bench
                 searched[r] = expand / seconds;
                 rules[r] = expand / RulesAlone(level, store, expand);
                 stored = store.Count;
+                store.Dispose();
             }
             double ratio = Median(rules) / Median(searched);
             Console.WriteLine($"{name}: {Rate(searched)} expanded states/s ({stored:N0} stored)");

@@ -24,7 +24,7 @@ public static class Detours
         var distance = new Distances(level);
         var cost = new List<int>();
         var start = Canonical.Of(level, level.Start);
-        var store = new StateStore(level, start, 1 << 12);
+        using var store = new StateStore(level, start, 1 << 12);
         store.Add(start, -1, 0, out _);
         cost.Add(0);
         var layer = new Queue<int>();
