@@ -42,6 +42,7 @@ public sealed unsafe class StateStore : IDisposable
         public ulong* Keys;
         public int* Parents;
         public byte* Actions;
+        public int Log2Bytes;
     }
 
     public int Count { get; private set; }
@@ -53,7 +54,7 @@ public sealed unsafe class StateStore : IDisposable
         _words = _key.Words;
         _firstBlockBits = System.Numerics.BitOperations.Log2((uint)NextPow2(Math.Max(16, initialCapacity)));
         int tableLength = 2 << _firstBlockBits;
-        _table = (ulong*)LargePages.Alloc((nuint)tableLength * sizeof(ulong));
+        _table = (ulong*)TableMemory.Take(Log2(tableLength * sizeof(ulong)), zeroed: true);
         _mask = tableLength - 1;
         _slotShift = 64 - System.Numerics.BitOperations.Log2((uint)tableLength);
         Track((long)tableLength * sizeof(ulong));
@@ -71,14 +72,20 @@ public sealed unsafe class StateStore : IDisposable
 
     ~StateStore() => Free();
 
+    /// <summary>
+    /// Lets the memory of finished searches, up to this many bytes, wait for the next search instead of
+    /// going back to the system (0, the default, keeps none). For a process that runs search after search.
+    /// </summary>
+    public static void KeepFreedMemory(long bytes) => TableMemory.Keep(bytes);
+
     private void Free()
     {
         for (int b = 0; b < _blocks.Length; b++)
         {
-            if (_blocks[b].Memory != null) NativeMemory.Free(_blocks[b].Memory);
+            if (_blocks[b].Memory != null) TableMemory.Give(_blocks[b].Memory, _blocks[b].Log2Bytes);
             _blocks[b] = default;
         }
-        NativeMemory.Free(_table);
+        if (_table != null) TableMemory.Give(_table, Log2((_mask + 1) * sizeof(ulong)));
         _table = null;
         Count = 0;
         _capacity = 0;
@@ -255,23 +262,24 @@ public sealed unsafe class StateStore : IDisposable
         int b = BlockOf(_capacity);
         int states = b == 0 ? 1 << _firstBlockBits : _capacity;
         long keyBytes = (long)states * _words * sizeof(ulong);
-        long bytes = keyBytes + (long)states * (sizeof(int) + 1);
-        var memory = (byte*)LargePages.Alloc((nuint)bytes);
+        int log2 = Log2(keyBytes + (long)states * (sizeof(int) + 1));
+        var memory = (byte*)TableMemory.Take(log2, zeroed: false);
         _blocks[b] = new Block
         {
             Memory = memory,
             Keys = (ulong*)memory,
             Parents = (int*)(memory + keyBytes),
             Actions = memory + keyBytes + (long)states * sizeof(int),
+            Log2Bytes = log2,
         };
-        Track(bytes);
+        Track(1L << log2);
         _capacity += states;
     }
 
     private void Rehash()
     {
         int length = (_mask + 1) * 2;
-        var table = (ulong*)LargePages.Alloc((nuint)length * sizeof(ulong));
+        var table = (ulong*)TableMemory.Take(Log2((long)length * sizeof(ulong)), zeroed: true);
         int mask = length - 1, shift = _slotShift - 1;
         for (int old = 0; old <= _mask; old++)
         {
@@ -282,7 +290,7 @@ public sealed unsafe class StateStore : IDisposable
             while (table[slot] != 0) slot = (slot + 1) & mask;
             table[slot] = entry;
         }
-        NativeMemory.Free(_table);
+        TableMemory.Give(_table, Log2((long)(_mask + 1) * sizeof(ulong)));
         Track((long)(_mask + 1) * sizeof(ulong));
         _table = table;
         _mask = mask;
@@ -295,6 +303,9 @@ public sealed unsafe class StateStore : IDisposable
         GC.AddMemoryPressure(bytes);
     }
 
+    /// <summary>The power of two of the smallest such number of bytes that holds this many.</summary>
+    private static int Log2(long bytes) => 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)bytes - 1);
+
     private static int NextPow2(int n)
     {
         int p = 1;
@@ -303,13 +314,47 @@ public sealed unsafe class StateStore : IDisposable
     }
 }
 
-/// <summary>Zeroed native memory; on Linux, blocks of several megabytes are marked for transparent huge pages before first use.</summary>
-internal static unsafe partial class LargePages
+/// <summary>
+/// Native memory in blocks of a power of two bytes. On Linux, blocks of several megabytes are marked for
+/// transparent huge pages before first use. A block given back is kept, as long as all kept stay within
+/// <see cref="Keep"/>, for the next one of its size: fresh pages cost the system a clearing and, for
+/// huge pages, a search for room, which on a busy machine came to a tenth of a large search's time.
+/// </summary>
+internal static unsafe partial class TableMemory
 {
     private const nuint HugePage = 2 * 1024 * 1024;
     private const int MadvHugePage = 14;
+    private static readonly Stack<nint>[] Kept = Enumerable.Range(0, 64).Select(_ => new Stack<nint>()).ToArray();
+    private static long _keptBytes, _mostKept;
 
-    public static void* Alloc(nuint bytes)
+    public static void Keep(long bytes)
+    {
+        lock (Kept) _mostKept = bytes;
+    }
+
+    public static void* Take(int log2, bool zeroed)
+    {
+        nint kept = 0;
+        lock (Kept)
+            if (Kept[log2].TryPop(out kept)) _keptBytes -= 1L << log2;
+        if (kept == 0) return Alloc((nuint)1 << log2);
+        if (zeroed) NativeMemory.Clear((void*)kept, (nuint)1 << log2);
+        return (void*)kept;
+    }
+
+    public static void Give(void* p, int log2)
+    {
+        lock (Kept)
+            if (_keptBytes + (1L << log2) <= _mostKept)
+            {
+                Kept[log2].Push((nint)p);
+                _keptBytes += 1L << log2;
+                return;
+            }
+        NativeMemory.Free(p);
+    }
+
+    private static void* Alloc(nuint bytes)
     {
         void* p = NativeMemory.AllocZeroed(bytes);
         if (OperatingSystem.IsLinux() && bytes >= 2 * HugePage)

@@ -11,6 +11,8 @@ public static class Commands
     {
         if (args.Length == 0) return Usage();
         var options = new Options(args[1..]);
+        // the tool runs search after search: each takes the memory the last one left rather than fresh pages
+        StateStore.KeepFreedMemory(512L << 20);
         try
         {
             return args[0] switch
