@@ -33,14 +33,14 @@ public static partial class EnemyArt
                 for (int f = 0; f < frames; f++)
                 {
                     string a = anim; int frame = f;
-                    yield return Frame($"Enemies/Walking/{face}/{a}_{frame:00}", 0.5f, 0.72f, 0.08f, 0.75f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
+                    yield return Frame($"Enemies/Walking/{face}/{a}_{frame:00}", 0.5f, 0.72f, FACING_MARK_REACH, 0.75f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
                         (c, _) => Skeleton(c, a, frame, back));
                 }
             foreach (var (anim, frames) in flyingAnimations)
                 for (int f = 0; f < frames; f++)
                 {
                     string a = anim; int frame = f;
-                    yield return Frame($"Enemies/Flying/{face}/{a}_{frame:00}", 0.66f, 0.66f, 0.06f, 1.1f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
+                    yield return Frame($"Enemies/Flying/{face}/{a}_{frame:00}", 0.66f, 0.66f, FACING_MARK_REACH, 1.1f, anim == "Hurt" ? 0.8f - f * 0.3f : 0f,
                         (c, _) => Wraith(c, a, frame, back));
                 }
         }
@@ -79,8 +79,39 @@ public static partial class EnemyArt
             {
                 string a = anim; int frame = f;
                 float flash = anim == "Hurt" ? 0.75f - f * 0.2f : 0f;
-                yield return Frame($"{prefix}/{a}_{frame:00}", 0.5f, 0.5f, 0.15f, 1.3f, flash, (c, ppu) => Tentacle(c, ppu, a, frame, treasurePack));
+                // A treasure tentacle holds its prize out to the side: its picture reaches farther that way.
+                yield return Frame($"{prefix}/{a}_{frame:00}", 0.5f, treasurePack > 0 ? 0.8f : 0.5f, 0.15f, 1.3f, flash, (c, ppu) => Tentacle(c, ppu, a, frame, treasurePack));
             }
+    }
+
+    // ---------------------------------------------------------------- facing
+
+    /// <summary>How far below its feet a walking or flying creature's picture reaches, for the mark of its facing.</summary>
+    private const float FACING_MARK_REACH = 0.3f;
+
+    /// <summary>
+    /// Two arrowheads on the floor of a creature's cell, pointing the way it looks, in the glow of
+    /// its eyes: it steps toward an explorer straight ahead of it, and a figure turned down-right
+    /// and one turned up-right are hard to tell apart by the figure alone. The front picture looks
+    /// along grid +x, and its arrows lie ahead of its feet, toward the viewer; the back one looks
+    /// along +y, where its own body would hide them, so they lie beside its feet on the viewer's
+    /// side. A sleeper's mark is dimmer.
+    /// </summary>
+    private static void FacingMark(SKCanvas c, bool back, float strength)
+    {
+        var ahead = back ? Iso.Step(0, 1) : Iso.Step(1, 0);
+        var across = back ? Iso.Step(1, 0) : Iso.Step(0, 1);
+        float aside = back ? 0.3f : 0f;
+        SKPoint Floor(float u, float v) => P(ahead.X * u + across.X * (v + aside), ahead.Y * u + across.Y * (v + aside));
+        // Two arrowheads lying on the floor, the far one larger and brighter, like steps it is about to take.
+        foreach (var (tip, length, half, brightness) in new[] { (0.35f, 0.12f, 0.1f, 0.65f), (0.5f, 0.15f, 0.13f, 1f) })
+        {
+            using var head = Paint.Poly(Floor(tip, 0), Floor(tip - length, half), Floor(tip - length * 0.7f, 0), Floor(tip - length, -half));
+            using var ink = Paint.Stroke(Palette.Alpha(boneInk, 0.8f * strength), 0.024f);
+            ink.StrokeJoin = SKStrokeJoin.Round;
+            c.DrawPath(head, ink);
+            FillPath(c, head, Palette.Alpha(Palette.Mix(eyeGlow, SKColors.White, 0.3f), brightness * strength));
+        }
     }
 
     // ---------------------------------------------------------------- walking: skeleton
@@ -149,6 +180,10 @@ public static partial class EnemyArt
     public static void Skeleton(SKCanvas c, string anim, int frame, bool back)
     {
         var pose = SkeletonPoseOf(anim, frame);
+        bool marked = anim is not ("Hurt" or "Fall");
+        // Ahead of the feet the mark lies on the floor under the figure; turned away, the figure's
+        // blade and shins would cross it, and it is drawn over them.
+        if (marked && !back) FacingMark(c, back, anim == "Sleep" ? 0.8f : 1f);
         if (pose.apart >= 2) BonePile(c, back);
         else
         {
@@ -164,6 +199,7 @@ public static partial class EnemyArt
             c.Restore();
             c.Restore();
         }
+        if (marked && back) FacingMark(c, back, anim == "Sleep" ? 0.8f : 1f);
         if (anim == "Sleep") SleepZ(c, 0.24f, 0.5f, frame);
     }
 
@@ -572,6 +608,7 @@ public static partial class EnemyArt
     public static void Wraith(SKCanvas c, string anim, int frame, bool back)
     {
         var pose = WraithPoseOf(anim, frame);
+        if (anim != "Hurt") FacingMark(c, back, anim == "Sleep" ? 0.8f : 1f);
         c.Save();
         c.Translate(pose.x, pose.hover);
         c.Translate(0, 0.2f);
@@ -865,19 +902,57 @@ public static partial class EnemyArt
             case "Hurt": height = 1.0f - frame * 0.08f; sway = frame % 2 == 0 ? 0.2f : -0.2f; break;
             case "Death": sink = frame * 0.25f; alpha = 1f - frame * 0.25f; height = 0.85f; curl = 0.6f; break;
         }
+        if (treasurePack > 0)
+        {
+            // A ring of gold on the water round a tentacle that guards the treasure, seen before the treasure itself.
+            c.Save();
+            c.Scale(1, Iso.FLAT);
+            using var gold = Paint.Stroke(Palette.Alpha(Palette.goldLight, 0.8f * alpha), 0.02f);
+            c.DrawOval(0, 0, 0.3f, 0.15f, gold);
+            c.Restore();
+        }
         RisingFromWater(c, 0.2f, 0.5f, 0.025f, sink, alpha, () =>
         {
             TentacleShape(c, height * 1.05f, 0.34f, sway, tentacle, tentacleDark, sucker, curl);
-            if (treasurePack > 0)
-            {
-                // The treasure is held in the coil, glinting.
-                c.Save();
-                c.Translate(0.12f + sway * 0.3f, height * 0.42f);
-                c.Scale(0.45f);
-                ObjectArt.Treasure(c, treasurePack);
-                c.Restore();
-            }
+            if (treasurePack > 0) HeldTreasure(c, treasurePack, 0.27f + sway * 0.35f, height * 0.5f);
         });
+    }
+
+    /// <summary>
+    /// The treasure held out beside the tentacle, cradled in a curl of one of its arms: the prize
+    /// in its own light and clear of the dark body, so a glance tells this tentacle from the others.
+    /// </summary>
+    private static void HeldTreasure(SKCanvas c, int pack, float x, float y)
+    {
+        const float scale = 0.52f;
+        // The arm that cradles it, behind: from the body down under the treasure's foot and up its far side.
+        using (var arm = new SKPath())
+        {
+            arm.MoveTo(0.04f, y + 0.16f);
+            arm.CubicTo(0.05f, y - 0.05f, x - 0.05f, y - 0.07f, x + 0.08f, y - 0.01f);
+            arm.QuadTo(x + 0.2f, y + 0.04f, x + 0.19f, y + 0.15f);
+            using var outline = Paint.Stroke(tentacleDark, 0.075f);
+            c.DrawPath(arm, outline);
+            using var flesh = Paint.Stroke(Palette.Lighter(tentacle, 0.1f), 0.05f);
+            c.DrawPath(arm, flesh);
+        }
+        c.Save();
+        c.Translate(x, y);
+        c.Scale(scale);
+        ObjectArt.Treasure(c, pack);
+        c.Restore();
+        // The curl's tip closes over the front of the foot, with two suckers on it.
+        using (var tip = new SKPath())
+        {
+            tip.MoveTo(x - 0.1f, y + 0.0f);
+            tip.QuadTo(x, y - 0.045f, x + 0.12f, y + 0.015f);
+            using var outline = Paint.Stroke(tentacleDark, 0.055f);
+            c.DrawPath(tip, outline);
+            using var flesh = Paint.Stroke(Palette.Lighter(tentacle, 0.1f), 0.034f);
+            c.DrawPath(tip, flesh);
+        }
+        Circle(c, x - 0.03f, y - 0.022f, 0.011f, sucker);
+        Circle(c, x + 0.05f, y - 0.012f, 0.011f, sucker);
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ namespace FrostTemple.Content;
 /// | Markers/Checkpoint_{E}/{Face} | 1 | foot of the pole, top-face centre |
 /// | Doors/Left/{State}, Doors/Right/{State} with State = Closed, Opening_{k}, Open | opening 3 | top-face centre |
 /// | Collectables/Coin/Idle_{k}, Collectables/Sparkle_{k} | 6, 3 | top-face centre |
-/// | Treasures/{P}, UI/Treasures/{P} (the same, finer, for the panels) | 1 (01 pearl, 02 squid statue, 03 crab crown, 04 staff, 05 cup of suction cups, 06 idol) | top-face centre |
+/// | Treasures/{P}, UI/Treasures/{P} (the same, finer, for the panels) | 1 (01 pearl, 02 squid statue, 03 crab crown, 04 staff, 05 cup of suction cups, 06 ember idol) | top-face centre |
 /// | TutorialMarker/Idle_{k} | 4 | top-face centre |
 /// | Enemies/Walking/{Face}/{Anim}_{k}: Sleep, Wake, Idle, Walk, Attack, Hurt, Fall | see <see cref="EnemyArt"/> | top-face centre |
 /// | Enemies/Flying/{Face}/{Anim}_{k}: Sleep, Wake, Fly, Attack, Hurt | | top-face centre |

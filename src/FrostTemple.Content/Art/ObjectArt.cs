@@ -15,7 +15,12 @@ public static class ObjectArt
     public const int SPARKLE_FRAMES = 3;
     public const int TUTORIAL_FRAMES = 4;
     /// <summary>Treasure of pack 01 … 06.</summary>
-    public static readonly string[] treasureKinds = { "Pearl", "SquidStatue", "CrabCrown", "Staff", "SuctionCup", "Idol" };
+    public static readonly string[] treasureKinds = { "Pearl", "SquidStatue", "CrabCrown", "Staff", "SuctionCup", "EmberIdol" };
+    /// <summary>
+    /// How much larger than its drawing a treasure is painted: half as tall again as a coin, so the
+    /// prize reads as the prize beside the gold.
+    /// </summary>
+    private const float TREASURE_SCALE = 1.2f;
     /// <summary>The treasures as the level-end and treasure panels show them: the same pictures, painted finer.</summary>
     public const float TREASURE_PANEL_PIXELS_PER_UNIT = 512f;
 
@@ -49,8 +54,8 @@ public static class ObjectArt
         for (int i = 0; i < treasureKinds.Length; i++)
         {
             int pack = i + 1;
-            yield return SpriteRecipe.Around($"Treasures/{pack:00}", 0.42f, 0.42f, 0.06f, 0.86f, (c, _) => Treasure(c, pack));
-            yield return SpriteRecipe.Around($"UI/Treasures/{pack:00}", 0.42f, 0.42f, 0.06f, 0.86f, (c, _) => Treasure(c, pack), TREASURE_PANEL_PIXELS_PER_UNIT);
+            yield return SpriteRecipe.Around($"Treasures/{pack:00}", 0.54f, 0.54f, 0.2f, 1.08f, (c, _) => BoardTreasure(c, pack));
+            yield return SpriteRecipe.Around($"UI/Treasures/{pack:00}", 0.54f, 0.54f, 0.2f, 1.08f, (c, _) => BoardTreasure(c, pack), TREASURE_PANEL_PIXELS_PER_UNIT);
         }
         foreach (var variant in ExplorerArt.variants)
             foreach (var face in ExplorerArt.faces)
@@ -219,9 +224,15 @@ public static class ObjectArt
         StrokePath(c, arrow, Palette.goldDark, 0.012f);
     }
 
+    /// <summary>
+    /// A pack's treasure in its own light, standing on the origin: a warm glow behind it and three
+    /// glints on it, the brightest at its upper right where the light falls.
+    /// </summary>
     public static void Treasure(SKCanvas c, int pack)
     {
-        Glow(c, 0, 0.38f, 0.34f, Palette.Alpha(Palette.goldLight, 0.35f), 0.6f);
+        c.Save();
+        c.Scale(TREASURE_SCALE);
+        Glow(c, 0, 0.4f, 0.4f, Palette.Alpha(Palette.goldLight, 0.45f), 0.6f);
         switch (pack)
         {
             case 1: Pearl(c); break;
@@ -229,9 +240,31 @@ public static class ObjectArt
             case 3: CrabCrown(c); break;
             case 4: Staff(c); break;
             case 5: SuctionCup(c); break;
-            default: Idol(c); break;
+            default: EmberIdol(c); break;
         }
-        ExplorerArt.Sparkle(c, 0.22f, 0.66f, 0.03f, SKColors.White);
+        ExplorerArt.Sparkle(c, 0.22f, 0.66f, 0.035f, SKColors.White);
+        ExplorerArt.Sparkle(c, -0.25f, 0.46f, 0.022f, Palette.Alpha(SKColors.White, 0.9f));
+        ExplorerArt.Sparkle(c, 0.3f, 0.24f, 0.018f, Palette.Alpha(Palette.goldLight, 0.95f));
+        c.Restore();
+    }
+
+    /// <summary>
+    /// The treasure as it lies on the floor once its tentacle is gone: a ring of gold light on the
+    /// top face marks the prize's place, as no coin's is marked. The panels show it the same way.
+    /// </summary>
+    private static void BoardTreasure(SKCanvas c, int pack)
+    {
+        c.Save();
+        c.Scale(1, Iso.FLAT);
+        using (var pool = new SKPath())
+        {
+            pool.AddOval(new SKRect(-0.44f, -0.2f, 0.44f, 0.2f));
+            GlowPath(c, pool, Palette.Alpha(Palette.goldLight, 0.4f), 0.05f);
+        }
+        using (var ring = Paint.Stroke(Palette.Alpha(Palette.goldLight, 0.85f), 0.022f))
+            c.DrawOval(0, 0, 0.4f, 0.17f, ring);
+        c.Restore();
+        Treasure(c, pack);
     }
 
     /// <summary>A pearl as big as a fist, resting in an open scallop shell of gold.</summary>
@@ -433,18 +466,121 @@ public static class ObjectArt
         Ellipse(c, 0, 0.665f, 0.23f, 0.035f, Palette.Hex("#5A3A0C"));
     }
 
-    /// <summary>A small golden idol with a crest.</summary>
-    private static void Idol(SKCanvas c)
+    /// <summary>
+    /// The sanctum's treasure: a squat golden idol seated on a block of basalt, a circlet with a
+    /// crown of three flames on its brow, its arms folded round a basalt bowl in its lap where an
+    /// ember still glows.
+    /// </summary>
+    private static void EmberIdol(SKCanvas c)
     {
-        using var body = Paint.Poly(P(-0.16f, 0.06f), P(0.16f, 0.06f), P(0.13f, 0.42f), P(-0.13f, 0.42f));
-        FillLinear(c, body, P(-0.16f, 0.4f), P(0.16f, 0.06f), Palette.goldLight, Palette.goldDeep);
-        Circle(c, 0, 0.54f, 0.14f, Palette.gold);
-        using var crest = Paint.Poly(P(-0.14f, 0.6f), P(0, 0.8f), P(0.14f, 0.6f));
-        FillPath(c, crest, Palette.goldDeep);
-        Circle(c, -0.05f, 0.55f, 0.022f, Palette.ink);
-        Circle(c, 0.05f, 0.55f, 0.022f, Palette.ink);
-        Line(c, P(-0.1f, 0.3f), P(0.1f, 0.3f), Palette.goldDark, 0.03f);
-        Circle(c, 0, 0.2f, 0.04f, Palette.variant[1]);
+        var basalt = Palette.Hex("#3B3631");
+        var basaltLight = Palette.Hex("#6A625A");
+        var emberHot = Palette.Hex("#FFF4D0");
+        var ember = Palette.Hex("#FF8A2A");
+        var emberDeep = Palette.Hex("#C2280C");
+        // The basalt block it sits on, gold along its edge.
+        using (var block = RoundRect(-0.25f, 0.0f, 0.5f, 0.13f, 0.025f))
+        {
+            FillLinear(c, block, P(-0.25f, 0.13f), P(0.25f, 0f), basaltLight, basalt);
+            StrokePath(c, block, Palette.Hex("#211D1A"), 0.01f);
+        }
+        Line(c, P(-0.23f, 0.12f), P(0.23f, 0.12f), Palette.gold, 0.016f);
+        foreach (var x in new[] { -0.16f, 0f, 0.16f }) Circle(c, x, 0.065f, 0.014f, Palette.Alpha(Palette.goldDeep, 0.9f));
+        // The crown of flames behind the circlet: three tongues licking upward, the middle one tallest, each with a white-hot core.
+        foreach (var (x, h, w) in new[] { (-0.085f, 0.15f, 0.05f), (0.085f, 0.15f, 0.05f), (0f, 0.25f, 0.065f) })
+        {
+            using var flame = new SKPath();
+            flame.MoveTo(x - w, 0.6f);
+            flame.CubicTo(x - w * 1.3f, 0.6f + h * 0.5f, x - w * 0.1f, 0.6f + h * 0.55f, x - w * 0.2f, 0.6f + h);
+            flame.CubicTo(x + w * 0.5f, 0.6f + h * 0.7f, x + w * 1.4f, 0.6f + h * 0.45f, x + w, 0.6f);
+            flame.Close();
+            FillLinear(c, flame, P(0, 0.6f + h), P(0, 0.6f), Palette.Hex("#FFD45A"), emberDeep);
+            using var core = new SKPath();
+            core.MoveTo(x - w * 0.45f, 0.6f);
+            core.QuadTo(x - w * 0.3f, 0.6f + h * 0.45f, x - w * 0.1f, 0.6f + h * 0.62f);
+            core.QuadTo(x + w * 0.45f, 0.6f + h * 0.35f, x + w * 0.45f, 0.6f);
+            core.Close();
+            FillPath(c, core, Palette.Alpha(emberHot, 0.85f));
+        }
+        // The seated body: a wide bell of gold, lit from the upper left, its robe falling in folds.
+        using (var body = new SKPath())
+        {
+            body.MoveTo(-0.22f, 0.13f);
+            body.CubicTo(-0.24f, 0.3f, -0.17f, 0.44f, -0.1f, 0.47f);
+            body.LineTo(0.1f, 0.47f);
+            body.CubicTo(0.17f, 0.44f, 0.24f, 0.3f, 0.22f, 0.13f);
+            body.Close();
+            FillLinear(c, body, P(-0.22f, 0.45f), P(0.22f, 0.13f), Palette.goldLight, Palette.goldDark);
+            c.Save();
+            c.ClipPath(body, SKClipOperation.Intersect, true);
+            Line(c, P(-0.19f, 0.16f), P(-0.16f, 0.38f), Palette.Alpha(SKColors.White, 0.45f), 0.018f);
+            foreach (var x in new[] { -0.12f, 0.12f }) Line(c, P(x * 1.35f, 0.14f), P(x, 0.3f), Palette.Alpha(Palette.goldDark, 0.7f), 0.01f);
+            c.Restore();
+            StrokePath(c, body, Palette.goldDark, 0.013f);
+        }
+        // A collar of beads under the chin.
+        for (int i = -3; i <= 3; i++)
+        {
+            float t = i / 3f;
+            Circle(c, t * 0.1f, 0.445f - t * t * 0.03f, 0.016f, i == 0 ? Palette.variant[1] : Palette.goldLight);
+        }
+        // The head: broad and round-cheeked, obsidian eyes under heavy lids, a calm mouth.
+        using (var head = new SKPath())
+        {
+            head.AddOval(new SKRect(-0.135f, 0.45f, 0.135f, 0.67f));
+            FillLinear(c, head, P(-0.1f, 0.67f), P(0.12f, 0.45f), Palette.goldLight, Palette.goldDeep);
+            StrokePath(c, head, Palette.goldDark, 0.013f);
+        }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Ellipse(c, side * 0.05f, 0.56f, 0.028f, 0.019f, Palette.ink);
+            Line(c, P(side * 0.022f, 0.578f), P(side * 0.08f, 0.578f), Palette.goldDark, 0.012f);
+            Circle(c, side * 0.05f - 0.009f, 0.563f, 0.006f, Palette.Alpha(emberHot, 0.9f));
+        }
+        Line(c, P(0, 0.545f), P(0, 0.515f), Palette.Alpha(Palette.goldDark, 0.8f), 0.01f);
+        Line(c, P(-0.028f, 0.492f), P(0.028f, 0.492f), Palette.goldDark, 0.012f);
+        // The circlet on its brow, a ruby in front.
+        using (var circlet = RoundRect(-0.13f, 0.6f, 0.26f, 0.04f, 0.018f))
+        {
+            FillLinear(c, circlet, P(0, 0.64f), P(0, 0.6f), Palette.goldLight, Palette.goldDeep);
+            StrokePath(c, circlet, Palette.goldDark, 0.01f);
+        }
+        Circle(c, 0, 0.62f, 0.02f, Palette.variant[1]);
+        // The bowl in its lap, dark basalt, and the ember glowing in it.
+        Glow(c, 0, 0.3f, 0.17f, Palette.Alpha(ember, 0.75f), 0.6f);
+        using (var bowl = new SKPath())
+        {
+            bowl.MoveTo(-0.09f, 0.29f);
+            bowl.QuadTo(-0.08f, 0.2f, 0, 0.2f);
+            bowl.QuadTo(0.08f, 0.2f, 0.09f, 0.29f);
+            bowl.Close();
+            FillLinear(c, bowl, P(0, 0.29f), P(0, 0.2f), basaltLight, basalt);
+            StrokePath(c, bowl, Palette.Hex("#211D1A"), 0.01f);
+        }
+        using (var coal = new SKPath())
+        {
+            coal.AddOval(new SKRect(-0.07f, 0.26f, 0.07f, 0.33f));
+            FillRadial(c, coal, P(-0.01f, 0.31f), 0.08f, emberHot, emberDeep);
+        }
+        using (var lick = new SKPath())
+        {
+            lick.MoveTo(-0.03f, 0.3f);
+            lick.QuadTo(-0.025f, 0.36f, 0.005f, 0.4f);
+            lick.QuadTo(0.04f, 0.35f, 0.03f, 0.3f);
+            lick.Close();
+            FillLinear(c, lick, P(0, 0.4f), P(0, 0.3f), Palette.Hex("#FFD45A"), ember);
+        }
+        // The arms folded round the bowl.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var arm = new SKPath();
+            arm.MoveTo(side * 0.17f, 0.42f);
+            arm.CubicTo(side * 0.21f, 0.3f, side * 0.15f, 0.21f, side * 0.07f, 0.22f);
+            using var outline = Paint.Stroke(Palette.goldDark, 0.058f);
+            c.DrawPath(arm, outline);
+            using var gold = Paint.Stroke(side < 0 ? Palette.goldLight : Palette.gold, 0.036f);
+            c.DrawPath(arm, gold);
+        }
     }
 
     public static void Shard(SKCanvas c, int n)

@@ -10,15 +10,16 @@ internal static class EnemyEffects
     /// <summary>Golden sparks rising slowly around the coil of a treasure tentacle, giving its treasure away.</summary>
     public static GameObject TreasureGlitter(World world)
     {
-        var node = new GameObject(world, "TreasureGlitter") { localPosition = new Vector2(0f, 0.55f) };
+        // Round the top of the tentacle, wide enough to take in the treasure held out on either side.
+        var node = new GameObject(world, "TreasureGlitter") { localPosition = new Vector2(0f, 0.7f) };
         var glitter = node.AddComponent<ParticleSystem>();
         glitter.sprite = TileSprites.Get("Particles/Spark");
         glitter.loop = true;
         glitter.duration = 2f;
-        glitter.maxParticles = 12;
-        glitter.rateOverTime = 3.5f;
+        glitter.maxParticles = 16;
+        glitter.rateOverTime = 5f;
         glitter.shape = ParticleEmitterShape.Circle;
-        glitter.shapeSize = new Vector2(0.28f, 0f);
+        glitter.shapeSize = new Vector2(0.4f, 0f);
         glitter.startLifetime = new FloatRange(0.8f, 1.4f);
         glitter.startSpeed = new FloatRange(0.05f, 0.2f);
         glitter.direction = 90f;

@@ -72,7 +72,7 @@ public static class ObjectResources
         var coin = new GameObject(world, "Collectable");
         coin.AddComponent<SpriteRenderer>().sprite = TileSprites.Get("Collectables/Coin/Idle_00");
         coin.AddComponent<Animator>().controller = controller;
-        _AddCollectableEffects(world, coin, 0.3f);
+        _AddCollectableEffects(world, coin, 0.3f, 1f);
         coin.AddComponent<Collectable>().SetResourceValues(0f);
         return coin;
     }
@@ -81,27 +81,31 @@ public static class ObjectResources
     {
         var treasure = new GameObject(world, "TreasureCollectable" + packID);
         treasure.AddComponent<SpriteRenderer>().sprite = TileSprites.Get("Treasures/" + packID);
-        _AddCollectableEffects(world, treasure, 0.4f);
+        // The prize glitters more, and over more of itself, than a coin.
+        _AddCollectableEffects(world, treasure, 0.5f, 1.6f);
         treasure.AddComponent<TreasureCollectable>().SetResourceValues(0f);
         return treasure;
     }
 
-    /// <summary>The idle sparkle (first child) and the pick-up burst (second child), around the middle of the picture.</summary>
-    private static void _AddCollectableEffects(World world, GameObject collectable, float height)
+    /// <summary>
+    /// The idle sparkle (first child) and the pick-up burst (second child), around the middle of the
+    /// picture; <paramref name="glitter"/> widens the sparkle and makes it denser and larger.
+    /// </summary>
+    private static void _AddCollectableEffects(World world, GameObject collectable, float height, float glitter)
     {
         var sparkleNode = _Child(world, collectable, "IdleSparkle", new Vector2(0f, height));
         var sparkle = sparkleNode.AddComponent<ParticleSystem>();
         sparkle.sprite = TileSprites.Get("Collectables/Sparkle_00");
         sparkle.loop = true;
         sparkle.duration = 1f;
-        sparkle.maxParticles = 8;
-        sparkle.rateOverTime = 2.5f;
+        sparkle.maxParticles = (int)MathF.Ceiling(8 * glitter * glitter);
+        sparkle.rateOverTime = 2.5f * glitter * glitter;
         sparkle.shape = ParticleEmitterShape.Box;
-        sparkle.shapeSize = new Vector2(0.45f, 0.45f);
+        sparkle.shapeSize = new Vector2(0.45f, 0.45f) * glitter;
         sparkle.startLifetime = new FloatRange(0.5f, 0.8f);
         sparkle.startSpeed = new FloatRange(0.05f, 0.15f);
         sparkle.spread = 40f;
-        sparkle.startSize = new FloatRange(0.12f, 0.2f);
+        sparkle.startSize = new FloatRange(0.12f * glitter, 0.2f * glitter);
         sparkle.sizeStartFactor = 1f;
         sparkle.sizeEndFactor = 0f;
 

@@ -53,4 +53,67 @@ public class TreasureArtTests
                 Assert.True(difference > 20f, $"the treasures of packs {i + 1} and {j + 1} have different outlines");
             }
     }
+
+    /// <summary>The highest point of the picture that is at least half opaque, in units above its pivot.</summary>
+    private static float _Top(Engine.Sprite sprite)
+    {
+        float step = 1f / sprite.pixelsPerUnit;
+        for (float y = 1.4f; y > 0f; y -= step)
+            for (float x = -0.6f; x <= 0.6f; x += step)
+                if (ArtSampling.Colour(sprite, new Vector2(x, y)).a >= 0.5f) return y;
+        return 0f;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void On_the_board_the_treasure_stands_far_taller_than_a_coin(int pack)
+    {
+        float coin = _Top(GameArt.Get("Collectables/Coin/Idle_00"));
+        float treasure = _Top(GameArt.Get($"Treasures/{pack:00}"));
+        Assert.True(treasure > 1.8f * coin, $"treasure {pack} reaches {treasure:0.00}, a coin {coin:0.00}");
+    }
+
+    /// <summary>Where the gold of a picture lies, and how much of it there is.</summary>
+    private static (Vector2 centre, int count) _Gold(Engine.Sprite sprite)
+    {
+        var sum = Vector2.Zero;
+        int count = 0;
+        float step = 1f / sprite.pixelsPerUnit;
+        for (float x = -0.5f; x <= 0.8f; x += step)
+            for (float y = 0f; y <= 1.3f; y += step)
+            {
+                var c = ArtSampling.Colour(sprite, new Vector2(x, y));
+                if (c.a < 0.5f || c.r < 0.75f || c.g < 0.5f || c.b > 0.5f) continue;
+                sum += new Vector2(x, y);
+                count++;
+            }
+        return (count > 0 ? sum / count : Vector2.Zero, count);
+    }
+
+    /// <summary>
+    /// A tentacle that guards the treasure shows it at a glance: the treasure is held out beside the
+    /// tentacle, where a plain tentacle's picture is empty, through the sway of its idle and of
+    /// its wider idle variant; a plain tentacle carries no gold at all.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "Idle_00")]
+    [InlineData(2, "Idle_02")]
+    [InlineData(3, "IdleVariant_01")]
+    [InlineData(4, "IdleVariant_03")]
+    [InlineData(5, "Idle_01")]
+    [InlineData(6, "IdleVariant_01")]
+    [InlineData(6, "IdleVariant_03")]
+    public void A_treasure_tentacle_holds_its_treasure_clear_of_its_body(int pack, string frame)
+    {
+        var (centre, count) = _Gold(GameArt.Get($"Enemies/TreasureTentacle_{pack:00}/{frame}"));
+        var plain = GameArt.Get($"Enemies/Tentacle/{frame}");
+        Assert.True(count > 150, $"the treasure of pack {pack} is hardly there ({count} gold pixels)");
+        Assert.True(ArtSampling.Colour(plain, centre).a < 0.5f, $"the treasure of pack {pack} at {centre} lies over the tentacle's body");
+        Assert.Equal(0, _Gold(plain).count);
+    }
 }
