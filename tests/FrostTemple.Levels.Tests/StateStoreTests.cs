@@ -5,6 +5,8 @@ namespace FrostTemple.Levels.Tests;
 
 public class StateStoreTests
 {
+    private static readonly SearchLimits Small = SearchLimits.States(200_000);
+
     /// <summary>One explorer, two weak tiles with gold beyond them; no enemy, launcher or tentacle.</summary>
     private static readonly Level Plain = Tiny.Make("D F F,P1 1 1,C F");
 
@@ -32,5 +34,22 @@ public class StateStoreTests
         }
         Assert.Throws<InvalidOperationException>(() => store.Add(changed, 0, 0, out _));
         Assert.Equal(1, store.Count);
+    }
+
+    [Fact]
+    public void ASearchOnTheMemoryAFinishedSearchLeftFindsWhatItFindsOnFreshMemory()
+    {
+        // The table of a finished search is handed to the next one: a slot it left filled would make
+        // the next search take a board for one it has already seen.
+        StateStore.KeepFreedMemory(256L << 20);
+        var loop = Tiny.Make(": : 1 1 1 :", "D F F,P1 : 1,C :", ": : 1 1 1 :");
+        var corridor = Tiny.Make("D F F F F F F F F F F F,P1 F,C F D");
+        var first = Search.BreadthFirst(loop, Small);
+        for (int round = 0; round < 3; round++)
+        {
+            Assert.Equal("RR", Search.BreadthFirst(corridor, Small).SolutionText);
+            var again = Search.BreadthFirst(loop, Small);
+            Assert.Equal((first.SolutionText, first.StatesExplored), (again.SolutionText, again.StatesExplored));
+        }
     }
 }
