@@ -91,11 +91,16 @@ public sealed unsafe class StateKey
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ulong Hash(ulong* key)
     {
-        // one multiply-and-fold per word, chained: keys are short, and every word changes the result
+        // words in pairs, each pair one multiply-and-fold (the high and low halves of the full product),
+        // the pairs side by side rather than one chain, then one more to spread the pairs' sum
         ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)Words;
-        for (int k = 0; k < Words; k++) h = Mix(h ^ key[k], 0xA0761D6478BD642FUL);
+        int k = 0;
+        for (; k + 1 < Words; k += 2) h ^= Mix(key[k] ^ 0xA0761D6478BD642FUL, key[k + 1] ^ Seeds[k >> 1]);
+        if (k < Words) h ^= Mix(key[k] ^ 0x8EBC6AF09C88C6E3UL, 0x589965CC75374CC3UL);
         return Mix(h, 0xE7037ED1A0B428DBUL);
     }
+
+    private static readonly ulong[] Seeds = { 0xE7037ED1A0B428DBUL, 0x1D8E4E27C47D124FUL, 0xBF58476D1CE4E5B9UL, 0x94D049BB133111EBUL };
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Equal(ulong* a, ulong* b)

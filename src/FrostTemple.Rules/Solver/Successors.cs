@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using FrostTemple.Rules.Model;
 using FrostTemple.Rules.Turns;
 
@@ -29,7 +28,6 @@ public sealed unsafe class Successors
         fixed (ulong* key = &_keys[k * KeyWords]) return store.IndexOf(key, _hashes[k]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Generate(Level level, in State s, int actions, StateStore store)
     {
         var key = store.Key;
