@@ -142,6 +142,7 @@ public sealed unsafe class StateStore : IDisposable
     }
 
     /// <summary>Asks the memory for the table slot of a key about to be added with this hash.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Prefetch(ulong hash)
     {
         if (Sse.IsSupported) Sse.Prefetch0(_table + (int)(hash >> _slotShift));
@@ -243,18 +244,21 @@ public sealed unsafe class StateStore : IDisposable
         return path;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong* KeyAt(int index)
     {
         int b = BlockOf(index);
         return _blocks[b].Keys + (nint)(index - First(b)) * _words;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int BlockOf(int index)
     {
         int above = index >> _firstBlockBits;
         return above == 0 ? 0 : System.Numerics.BitOperations.Log2((uint)above) + 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int First(int block) => block == 0 ? 0 : 1 << (_firstBlockBits + block - 1);
 
     private void AddBlock()
