@@ -232,7 +232,8 @@ public static class ObjectArt
     {
         c.Save();
         c.Scale(TREASURE_SCALE);
-        Glow(c, 0, 0.4f, 0.4f, Palette.Alpha(Palette.goldLight, 0.45f), 0.6f);
+        // Soft enough to fade out inside the picture: a glow cut off by its edge shows as a square in the panels.
+        Glow(c, 0, 0.4f, 0.32f, Palette.Alpha(Palette.goldLight, 0.6f), 0.33f);
         switch (pack)
         {
             case 1: Pearl(c); break;
@@ -258,11 +259,11 @@ public static class ObjectArt
         c.Scale(1, Iso.FLAT);
         using (var pool = new SKPath())
         {
-            pool.AddOval(new SKRect(-0.44f, -0.2f, 0.44f, 0.2f));
-            GlowPath(c, pool, Palette.Alpha(Palette.goldLight, 0.4f), 0.05f);
+            pool.AddOval(new SKRect(-0.38f, -0.17f, 0.38f, 0.17f));
+            GlowPath(c, pool, Palette.Alpha(Palette.goldLight, 0.4f), 0.04f);
         }
         using (var ring = Paint.Stroke(Palette.Alpha(Palette.goldLight, 0.85f), 0.022f))
-            c.DrawOval(0, 0, 0.4f, 0.17f, ring);
+            c.DrawOval(0, 0, 0.36f, 0.15f, ring);
         c.Restore();
         Treasure(c, pack);
     }

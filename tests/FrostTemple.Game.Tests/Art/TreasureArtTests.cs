@@ -78,6 +78,30 @@ public class TreasureArtTests
         Assert.True(treasure > 1.8f * coin, $"treasure {pack} reaches {treasure:0.00}, a coin {coin:0.00}");
     }
 
+    /// <summary>
+    /// The panels show the treasure large in its turning light: a glow still bright where the
+    /// picture ends would show the picture's box as a square of light.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_treasure_s_light_fades_out_inside_its_picture(int pack)
+    {
+        foreach (var name in new[] { $"Treasures/{pack:00}", $"UI/Treasures/{pack:00}" })
+        {
+            var sprite = GameArt.Get(name);
+            int w = sprite.region.width, h = sprite.region.height;
+            float edge = 0f;
+            for (int x = 0; x < w; x++) edge = MathF.Max(edge, MathF.Max(ArtSampling.Alpha(sprite, x, 0), ArtSampling.Alpha(sprite, x, h - 1)));
+            for (int y = 0; y < h; y++) edge = MathF.Max(edge, MathF.Max(ArtSampling.Alpha(sprite, 0, y), ArtSampling.Alpha(sprite, w - 1, y)));
+            Assert.True(edge < 0.06f, $"{name} is still {edge:0.00} opaque at its edge");
+        }
+    }
+
     /// <summary>Where the gold of a picture lies, and how much of it there is.</summary>
     private static (Vector2 centre, int count) _Gold(Engine.Sprite sprite)
     {
