@@ -63,4 +63,23 @@ internal static class ArtSampling
         MathF.Max(MathF.Max(MathF.Abs(x.r * x.a - y.r * y.a), MathF.Abs(x.g * x.a - y.g * y.a)), MathF.Max(MathF.Abs(x.b * x.a - y.b * y.a), MathF.Abs(x.a - y.a)));
 
     public static Vector2 ToVector2(this SkiaSharp.SKPoint p) => new(p.X, p.Y);
+
+    /// <summary>
+    /// The mean place, in sprite units from the pivot, of the pixels inside the box from
+    /// <paramref name="min"/> to <paramref name="max"/> whose colour <paramref name="match"/>es, and how many there are.
+    /// </summary>
+    public static (Vector2 centre, int count) Where(Sprite s, Vector2 min, Vector2 max, Func<(float r, float g, float b, float a), bool> match)
+    {
+        var sum = Vector2.Zero;
+        int count = 0;
+        float step = 1f / s.pixelsPerUnit;
+        for (float x = min.X; x <= max.X; x += step)
+            for (float y = min.Y; y <= max.Y; y += step)
+            {
+                if (!match(Colour(s, new Vector2(x, y)))) continue;
+                sum += new Vector2(x, y);
+                count++;
+            }
+        return (count > 0 ? sum / count : Vector2.Zero, count);
+    }
 }

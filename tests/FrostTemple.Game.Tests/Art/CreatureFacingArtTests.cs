@@ -13,21 +13,8 @@ namespace FrostTemple.Game.Tests.Art;
 public class CreatureFacingArtTests
 {
     /// <summary>The mean place of the mark's glow near the floor, in sprite units from the pivot (the cell's centre).</summary>
-    private static (Vector2 centre, int count) _Mark(Sprite sprite)
-    {
-        var sum = Vector2.Zero;
-        int count = 0;
-        float step = 1f / sprite.pixelsPerUnit;
-        for (float x = -0.6f; x <= 0.7f; x += step)
-            for (float y = -0.3f; y <= 0.15f; y += step)
-            {
-                var c = ArtSampling.Colour(sprite, new Vector2(x, y));
-                if (c.a < 0.5f || c.g - c.r < 0.2f || c.g < 0.9f || c.b < 0.9f) continue;
-                sum += new Vector2(x, y);
-                count++;
-            }
-        return (count > 0 ? sum / count : Vector2.Zero, count);
-    }
+    private static (Vector2 centre, int count) _Mark(Sprite sprite) =>
+        ArtSampling.Where(sprite, new Vector2(-0.6f, -0.3f), new Vector2(0.7f, 0.15f), c => c.a >= 0.5f && c.g - c.r >= 0.2f && c.g >= 0.9f && c.b >= 0.9f);
 
     [Theory]
     [InlineData("Enemies/Walking/Front/Idle_00", true)]

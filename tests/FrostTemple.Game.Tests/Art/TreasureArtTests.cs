@@ -5,17 +5,14 @@ namespace FrostTemple.Game.Tests.Art;
 
 public class TreasureArtTests
 {
+    public static readonly TheoryData<int> packs = new() { 1, 2, 3, 4, 5, 6 };
+
     /// <summary>
     /// The panels show the treasure the explorer just picked up on the board: the same picture,
     /// only finer, so a glance from the board to the panel finds the same object.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(packs))]
     public void The_panel_treasure_is_the_board_treasure_painted_finer(int pack)
     {
         var board = GameArt.Get($"Treasures/{pack:00}");
@@ -65,12 +62,7 @@ public class TreasureArtTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(packs))]
     public void On_the_board_the_treasure_stands_far_taller_than_a_coin(int pack)
     {
         float coin = _Top(GameArt.Get("Collectables/Coin/Idle_00"));
@@ -83,12 +75,7 @@ public class TreasureArtTests
     /// picture ends would show the picture's box as a square of light.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(packs))]
     public void The_treasure_s_light_fades_out_inside_its_picture(int pack)
     {
         foreach (var name in new[] { $"Treasures/{pack:00}", $"UI/Treasures/{pack:00}" })
@@ -103,21 +90,8 @@ public class TreasureArtTests
     }
 
     /// <summary>Where the gold of a picture lies, and how much of it there is.</summary>
-    private static (Vector2 centre, int count) _Gold(Engine.Sprite sprite)
-    {
-        var sum = Vector2.Zero;
-        int count = 0;
-        float step = 1f / sprite.pixelsPerUnit;
-        for (float x = -0.5f; x <= 0.8f; x += step)
-            for (float y = 0f; y <= 1.3f; y += step)
-            {
-                var c = ArtSampling.Colour(sprite, new Vector2(x, y));
-                if (c.a < 0.5f || c.r < 0.75f || c.g < 0.5f || c.b > 0.5f) continue;
-                sum += new Vector2(x, y);
-                count++;
-            }
-        return (count > 0 ? sum / count : Vector2.Zero, count);
-    }
+    private static (Vector2 centre, int count) _Gold(Engine.Sprite sprite) =>
+        ArtSampling.Where(sprite, new Vector2(-0.5f, 0f), new Vector2(0.8f, 1.3f), c => c.a >= 0.5f && c.r >= 0.75f && c.g >= 0.5f && c.b <= 0.5f);
 
     /// <summary>
     /// A tentacle that guards the treasure shows it at a glance: the treasure is held out beside the
