@@ -123,11 +123,14 @@ public static class Bench
     private static double RulesAlone(Level level, StateStore store, int states)
     {
         int actions = Search.ActionCount(level);
+        // read out of the table first: reading a state back from its key is the table's cost, not the rules'
+        var boards = new State[states];
+        for (int i = 0; i < states; i++) boards[i] = store[i];
         ulong sink = 0;
         double begun = CpuSeconds();
         for (int i = 0; i < states; i++)
         {
-            State s = store[i];
+            State s = boards[i];
             for (int a = 0; a < actions; a++)
             {
                 var next = Canonical.Of(level, Turn.Step(level, s, a));
