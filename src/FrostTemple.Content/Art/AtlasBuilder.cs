@@ -51,7 +51,13 @@ public static class AtlasBuilder
     /// filling the region exactly: the sprite keeps the designed box as its layout size, so an
     /// interface painted coarser for a small window lays out as designed.
     /// </param>
-    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art", bool releasable = false, float texelScale = 1f)
+    /// <param name="groupOf">
+    /// The group of a picture, or null: the pictures of a group are packed on pages of their own,
+    /// after the pages of the pictures of no group, the groups in the order of their names. A
+    /// group's pages hold the same pixels whether the group is painted alone or with the rest.
+    /// </param>
+    public static ArtAtlas Build(IEnumerable<SpriteRecipe> recipes, float pixelsPerUnit, string pageNamePrefix = "Art", bool releasable = false, float texelScale = 1f,
+        Func<string, string?>? groupOf = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var list = recipes.ToList();
@@ -64,8 +70,16 @@ public static class AtlasBuilder
         var painted = new Painted[list.Count];
         Parallel.For(0, list.Count, i => painted[i] = Paint(list[i], pixelsPerUnit, texelScale));
 
-        var order = painted.OrderByDescending(p => p.height).ThenByDescending(p => p.width).ThenBy(p => p.recipe.name, StringComparer.Ordinal).ToList();
-        var pageSizes = Pack(order);
+        var order = new List<Painted>();
+        var pageSizes = new List<(int w, int h)>();
+        foreach (var group in painted.GroupBy(p => groupOf?.Invoke(p.recipe.name)).OrderBy(g => g.Key != null).ThenBy(g => g.Key, StringComparer.Ordinal))
+        {
+            var inGroup = group.OrderByDescending(p => p.height).ThenByDescending(p => p.width).ThenBy(p => p.recipe.name, StringComparer.Ordinal).ToList();
+            var sizes = Pack(inGroup);
+            foreach (var p in inGroup) p.page += pageSizes.Count;
+            pageSizes.AddRange(sizes);
+            order.AddRange(inGroup);
+        }
 
         var textures = new List<Texture>();
         for (int page = 0; page < pageSizes.Count; page++)
@@ -155,14 +169,22 @@ public static class AtlasBuilder
         return dst;
     }
 
-    /// <summary>Shelf packing: rows of boxes sorted tallest first; a page is full when the next shelf would pass its bottom.</summary>
+    /// <summary>
+    /// Shelf packing: rows of boxes sorted tallest first; a page is full when the next shelf would
+    /// pass its bottom. The shelves are about as wide as a square page holding everything would
+    /// be, so a few pictures make a small page rather than one long row as tall as the tallest.
+    /// </summary>
     private static List<(int w, int h)> Pack(List<Painted> order)
     {
         var pages = new List<(int w, int h)>();
+        if (order.Count == 0) return pages;
+        long area = order.Sum(p => (long)(p.width + PADDING) * (p.height + PADDING));
+        int widest = order.Max(p => p.width) + 2 * PADDING;
+        int shelfWidth = Math.Clamp((int)Math.Ceiling(Math.Sqrt(area) * 1.15), widest, MAX_PAGE_SIZE);
         int page = 0, shelfX = PADDING, shelfY = PADDING, shelfH = 0, usedW = 0, usedH = 0;
         foreach (var p in order)
         {
-            if (shelfX + p.width + PADDING > MAX_PAGE_SIZE)
+            if (shelfX + p.width + PADDING > shelfWidth)
             {
                 shelfY += shelfH + PADDING;
                 shelfX = PADDING;
@@ -180,7 +202,7 @@ public static class AtlasBuilder
             usedW = Math.Max(usedW, shelfX);
             usedH = Math.Max(usedH, shelfY + shelfH + PADDING);
         }
-        if (order.Count > 0) pages.Add((usedW, usedH));
+        pages.Add((usedW, usedH));
         return pages;
     }
 }

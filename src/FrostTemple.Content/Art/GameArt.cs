@@ -248,12 +248,60 @@ public static class GameArt
     /// <summary>
     /// The board at a resolution. Its outlines are read by the sight lines over the board, at a
     /// few points a tile, so they are kept at half the resolution once the colours are gone.
+    /// Each pack's own pictures (its ground, walls, water, decor, treasure) are on pages of their
+    /// own, which a level of another pack never draws: they leave the graphics card while unseen,
+    /// and are painted again when a level of that pack opens.
     /// </summary>
     private static ArtAtlas _PaintBoard(float pixelsPerUnit)
     {
-        var board = AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(BoardRecipes(pixelsPerUnit), pixelsPerUnit, _BOARD), pixelsPerUnit, _BOARD);
+        var board = AtlasCache.LoadOrBuild(AtlasCache.folder, () => AtlasBuilder.Build(BoardRecipes(pixelsPerUnit), pixelsPerUnit, _BOARD, groupOf: PackOf),
+            pixelsPerUnit, _BOARD);
         foreach (var page in board.textures) page.outlineCoarseness = BOARD_OUTLINE_COARSENESS;
+        foreach (var pages in board.sprites.Values.Where(s => PackOf(s.name) != null).GroupBy(s => PackOf(s.name)!))
+        {
+            string pack = pages.Key;
+            var own = pages.Select(s => s.texture).Distinct().OrderBy(t => t.name, StringComparer.Ordinal).ToList();
+            for (int i = 0; i < own.Count; i++)
+            {
+                int number = i;
+                own[i].PaintAgainWith(() => AtlasBuilder.Build(BoardRecipes(pixelsPerUnit).Where(r => PackOf(r.name) == pack), pixelsPerUnit, _BOARD, groupOf: PackOf)
+                    .textures[number].pixels);
+            }
+        }
         return board;
+    }
+
+    // A number of two digits that starts the kind's name or ends a part of it: a pack id, a frame or a variant.
+    private static readonly System.Text.RegularExpressions.Regex _NUMBER_IN_KIND = new(
+        @"^(?<category>[^/]+/(?:[^/]*_)?)(?<number>\d\d)(?<rest>(?:[_/].*)?)$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    private static readonly Lazy<Dictionary<string, string>> _packOfPicture = new(_FindPackPictures, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// The pack id of a board picture that only that pack's levels show (one of a family of six,
+    /// one for each pack, named with the pack's id: <c>Tiles/Permanent_03/Idle</c>,
+    /// <c>Decor/IceRock_2_03</c>, <c>Treasures/03</c>), or null for one every pack may show (a
+    /// frame numbered like a pack, <c>Decor/GreatTentacle_03</c>, is one of its own family).
+    /// </summary>
+    public static string? PackOf(string name) => _packOfPicture.Value.TryGetValue(name, out var pack) ? pack : null;
+
+    private static Dictionary<string, string> _FindPackPictures()
+    {
+        var packs = PackLooks.all.Select(l => l.suffix).Order(StringComparer.Ordinal).ToList();
+        var families = new Dictionary<string, List<(string name, string number)>>(StringComparer.Ordinal);
+        foreach (var recipe in AllRecipes())
+        {
+            var match = _NUMBER_IN_KIND.Match(recipe.name);
+            if (!match.Success || _IsInterface(recipe.name)) continue;
+            string family = match.Groups["category"].Value + "{P}" + match.Groups["rest"].Value;
+            if (!families.TryGetValue(family, out var members)) families[family] = members = new();
+            members.Add((recipe.name, match.Groups["number"].Value));
+        }
+        var packOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var members in families.Values)
+            if (members.Select(m => m.number).Order(StringComparer.Ordinal).SequenceEqual(packs))
+                foreach (var (name, number) in members) packOf[name] = number;
+        return packOf;
     }
 
     /// <summary>Each value of a board page's kept outline stands for a square of this many texels a side.</summary>

@@ -106,9 +106,10 @@ public sealed class FrostTempleGame : Game
         _textures = new TextureCache(GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, _textures);
         _ui = new UiRenderer(GraphicsDevice, _textures, _fonts);
-        // The atlas goes to the graphics card before the first frame; the colours it leaves behind
-        // are taken out of the process's memory by one compacting collection, before play starts.
-        foreach (var page in FrostTemple.Content.GameArt.textures) _textures.Get(page);
+        // The atlas goes to the graphics card before the first frame (the pages that can be
+        // painted again when they are first drawn); the colours it leaves behind are taken out of
+        // the process's memory by one compacting collection, before play starts.
+        foreach (var page in FrostTemple.Content.GameArt.textures) _textures.UploadWhenDrawn(page);
         _CompactHeap();
         _RepaintArtIfNeeded();
         _input = new InputFeeder(_world.input.devices) { mouseActsAsTouch = _options.mobile };
@@ -135,7 +136,8 @@ public sealed class FrostTempleGame : Game
         _audio!.ReleaseDestroyedSources();
         _audio.StartSourcesNowReady();
         _UseRepaintedArt();
-        _textures!.ReleaseUnused();
+        // The colours of pages that left are taken out of the process's memory at once.
+        if (_textures!.ReleaseUnused()) _CompactHeap();
         if (_soundBatchesCompacted != FrostTemple.Content.GameSounds.batchesMade)
         {
             // Making the sounds, the music above all, leaves large working buffers behind, and a

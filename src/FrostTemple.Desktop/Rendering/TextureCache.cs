@@ -47,10 +47,22 @@ public sealed class TextureCache : IDisposable
         return uploaded;
     }
 
-    /// <summary>Lets the graphics card go of a picture; drawing it again uploads it again, if its colours can be had.</summary>
+    /// <summary>
+    /// Puts a picture on the graphics card when it is first drawn rather than now: one that can
+    /// be painted again and goes undrawn for <see cref="RELEASE_AFTER_FRAMES"/> frames (the
+    /// pictures of the packs a level does not show) drops its colours without ever being uploaded.
+    /// </summary>
+    public void UploadWhenDrawn(EngineTexture texture)
+    {
+        if (!texture.releasable) Get(texture);
+        else _releasable.TryAdd(texture, _frame);
+    }
+
+    /// <summary>Lets the graphics card go of a picture, and the process of its colours; drawing it again uploads it again, if its colours can be had.</summary>
     public void Release(EngineTexture texture)
     {
         _releasable.Remove(texture);
+        texture.DropColours();
         if (texture.nativeHandle is not Texture2D uploaded) return;
         texture.nativeHandle = null;
         _uploaded.Remove(uploaded);
@@ -59,17 +71,19 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Ends a frame: the pictures that can be painted again and have not been drawn for
-    /// <see cref="RELEASE_AFTER_FRAMES"/> frames (the intro's panorama once the intro is left)
-    /// leave the graphics card.
+    /// <see cref="RELEASE_AFTER_FRAMES"/> frames (the intro's panorama once the intro is left, the
+    /// pages of the packs not shown) leave the graphics card. True when some did.
     /// </summary>
-    public void ReleaseUnused()
+    public bool ReleaseUnused()
     {
         _frame++;
-        if (_releasable.Count == 0) return;
+        if (_releasable.Count == 0) return false;
         foreach (var (texture, lastDrawn) in _releasable)
             if (_frame - lastDrawn > RELEASE_AFTER_FRAMES) _unused.Add(texture);
         foreach (var texture in _unused) Release(texture);
+        bool released = _unused.Count > 0;
         _unused.Clear();
+        return released;
     }
 
     /// <summary>

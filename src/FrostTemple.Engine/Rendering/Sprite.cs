@@ -14,7 +14,7 @@ public sealed class Texture
     private byte[]? _pixels;
     private byte[]? _alphaOnly;
     private int _outlineWidth;
-    private readonly Func<byte[]>? _paintAgain;
+    private Func<byte[]>? _paintAgain;
 
     /// <param name="paintAgain">
     /// Makes the same colours again after <see cref="DropColours"/>. A picture that has it may
@@ -59,6 +59,12 @@ public sealed class Texture
 
     /// <summary>True when the graphics card may let go of this picture while nothing draws it.</summary>
     public bool releasable => _paintAgain != null;
+
+    /// <summary>
+    /// From now on the picture may leave the graphics card while nothing draws it:
+    /// <paramref name="paintAgain"/> makes the same colours again when it is drawn once more.
+    /// </summary>
+    public void PaintAgainWith(Func<byte[]> paintAgain) => _paintAgain = paintAgain;
 
     /// <summary>Alpha (0 … 255) of the pixel at (x, y), rows from the top; kept when the colours are dropped.</summary>
     public byte AlphaAt(int x, int y) =>

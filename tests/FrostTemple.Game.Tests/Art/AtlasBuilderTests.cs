@@ -12,7 +12,7 @@ public sealed class AtlasBuilderTests
         // The game's three sets, board first, each painted again at the resolution the tests keep.
         var sets = new[]
         {
-            AtlasBuilder.Build(GameArt.BoardRecipes(GameArt.boardPixelsPerUnit), GameArt.boardPixelsPerUnit, "Board"),
+            AtlasBuilder.Build(GameArt.BoardRecipes(GameArt.boardPixelsPerUnit), GameArt.boardPixelsPerUnit, "Board", groupOf: GameArt.PackOf),
             AtlasBuilder.Build(GameArt.InterfaceRecipes(), GameArt.PIXELS_PER_UNIT, "Ui"),
             AtlasBuilder.Build(GameArt.IntroRecipes(), GameArt.PIXELS_PER_UNIT, "Intro"),
         };
