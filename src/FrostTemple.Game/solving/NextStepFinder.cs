@@ -160,7 +160,17 @@ public class NextStepFinder : Singleton<NextStepFinder>
                     version = _version;
                     bound = _bound;
                 }
-                var answer = NextStep.Find(level, board, bound);
+                NextStepResult answer;
+                try
+                {
+                    answer = NextStep.Find(level, board, bound);
+                }
+                catch (InvalidOperationException)
+                {
+                    // A board the search cannot store (one the rules model never reaches): the player is
+                    // told it is not sure, and the game goes on instead of losing this thread with it.
+                    answer = new NextStepResult(NextStepStatus.NotSure, Array.Empty<int>(), false);
+                }
                 lock (_lock)
                 {
                     // A newer board was posted meanwhile: that one is searched next, this answer is old.
