@@ -257,7 +257,7 @@ public sealed class FrostTempleGame : Game
         repaint = null;
         if (!done.IsCompletedSuccessfully) return false;
         var art = done.Result;
-        foreach (var page in art.textures) _textures!.Get(page);
+        foreach (var page in art.textures) _textures!.UploadWhenDrawn(page);
         var old = FrostTemple.Content.GameArt.UseRepainted(art);
         foreach (var page in old) _textures!.Release(page);
         return true;
