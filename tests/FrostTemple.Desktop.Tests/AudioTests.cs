@@ -62,4 +62,48 @@ public class AudioTests
         Assert.True(output.silent || track.nativeHandle != null);
         Assert.DoesNotContain(sink.lines, l => l.level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Music_on_the_speakers_keeps_playing_after_the_game_lets_go_of_its_own_copy_and_sounds_the_same_when_taken_again()
+    {
+        var sink = new MemoryLogSink();
+        using var world = new World();
+        var output = new MonoGameAudioOutput(new List<ILogSink> { sink });
+        var samples = AudioClip.ToPcm16(Enumerable.Range(0, 44100).Select(i => MathF.Sin(i * 0.05f) * 0.3f).ToArray());
+        byte[]? kept = null;
+        int makings = 0, spared = 0;
+        // As the game's tracks: made on demand, and the maker lets go of them when told.
+        byte[] Make()
+        {
+            if (kept == null) makings++;
+            return kept ??= samples.ToArray();
+        }
+        var track = new AudioClip("Track", Make, () => kept != null, 44100,
+            held: () => Make(), letGo: () => kept = null, spare: () => { spared++; kept = null; });
+        var source = new GameObject(world, "Music").AddComponent<AudioSource>();
+        source.clip = track;
+        source.loop = true;
+        output.Probe();
+
+        track.Hold();
+        source.Play();
+        output.UpdateSource(source);
+        source.volume = 0.5f;
+
+        // With speakers the sound library has its own copy; without any, nothing plays: either way the game's goes.
+        Assert.Equal(1, spared);
+        Assert.Null(kept);
+        Assert.True(track.isReady, "the channel would wait for ever for a track it thinks is not made");
+        Assert.Equal(1, makings);
+        if (!output.silent) Assert.NotNull(track.nativeHandle);
+
+        // Taken again after every channel let it go, it is made again with the same samples.
+        track.LetGo(output);
+        Assert.Null(track.nativeHandle);
+        track.Hold();
+        Assert.Equal(samples, track.pcm16);
+        Assert.Equal(2, makings);
+        output.Dispose();
+        Assert.DoesNotContain(sink.lines, l => l.level == LogLevel.Error);
+    }
 }

@@ -148,7 +148,7 @@ public static class GameSounds
             {
                 int variant = i;
                 clips[i] = new AudioClip(ClipName(audioID, i, clips.Length), () => track.Samples()[variant], () => track.isMade, Sound.SAMPLE_RATE,
-                    held: track.Hold, letGo: track.LetGo);
+                    held: track.Hold, letGo: track.LetGo, spare: track.Spare);
             }
             return clips;
         }

@@ -73,6 +73,21 @@ public sealed class TrackSamples
         _changed();
     }
 
+    /// <summary>
+    /// The speakers keep what they need of the track while channels still hold it (their own copy,
+    /// or nothing at all without a device): the samples go now. Read again, they are rendered
+    /// again; a channel that holds the track afresh has them rendered as after a letting go.
+    /// </summary>
+    public void Spare()
+    {
+        lock (_lock)
+        {
+            if (_holders == 0 || _samples == null) return;
+            _samples = null;
+        }
+        _changed();
+    }
+
     private Task<byte[][]> _MakingLocked()
     {
         if (_making != null) return _making;

@@ -74,6 +74,9 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return;
         }
         var effect = EffectOf(source.clip);
+        // The sound library plays its own copy of the samples (or, without a device, nothing
+        // plays at all): a track of minutes need not keep them beside it while it is on.
+        if (effect != null || _silent) source.clip.HandedOver();
         if (effect == null) return;
         try
         {
@@ -140,8 +143,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         foreach (var source in gone) StopSource(source);
     }
 
-    /// <summary>True when the clip's samples are rendered.</summary>
-    private bool _ReadyToPlay(AudioClip clip) => clip.nativeHandle != null || _silent || clip.isReady;
+    /// <summary>True when the clip's samples are rendered. Without a device too a track waits for them, so it is handed over once they are there.</summary>
+    private bool _ReadyToPlay(AudioClip clip) => clip.nativeHandle != null || clip.isReady;
 
     private SoundEffect? EffectOf(AudioClip clip)
     {

@@ -6,7 +6,8 @@ namespace FrostTemple.Engine;
 /// being made (rendered on another thread) when the game asks for it: it is known by name at once,
 /// and its samples come when they are ready; reading them sooner waits for them. A clip whose
 /// maker can make its samples again (a track of minutes) lets go of them while no channel holds
-/// it (see <see cref="Hold"/>).
+/// it (see <see cref="Hold"/>), and while the output keeps what it needs of them itself (see
+/// <see cref="HandedOver"/>).
 /// </summary>
 public sealed class AudioClip
 {
@@ -16,8 +17,9 @@ public sealed class AudioClip
     private byte[]? _pcm16;
     private readonly Func<byte[]>? _pcm16WhenMade;
     private readonly Func<bool>? _made;
-    private readonly Action? _held, _letGo;
+    private readonly Action? _held, _letGo, _spare;
     private int _holds;
+    private bool _handedOver;
 
     /// <summary>A clip of samples in −1 … 1, stored at 16 bits.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -30,7 +32,8 @@ public sealed class AudioClip
     /// <summary>A clip whose 16-bit samples <paramref name="pcm16WhenMade"/> gives (waiting if need be) once <paramref name="made"/> says so.</summary>
     /// <param name="held">Tells the maker the clip is wanted again after it let go (to make the samples again, off the frame thread).</param>
     /// <param name="letGo">Tells the maker no channel holds the clip any more, so it may let go of the samples; without it the clip keeps them.</param>
-    public AudioClip(string name, Func<byte[]> pcm16WhenMade, Func<bool> made, int sampleRate, Action? held = null, Action? letGo = null)
+    /// <param name="spare">Tells the maker the output keeps what it needs of the samples while channels still hold the clip, so the maker may let go of them; without it the clip keeps them.</param>
+    public AudioClip(string name, Func<byte[]> pcm16WhenMade, Func<bool> made, int sampleRate, Action? held = null, Action? letGo = null, Action? spare = null)
     {
         this.name = name;
         _pcm16WhenMade = pcm16WhenMade;
@@ -38,6 +41,7 @@ public sealed class AudioClip
         this.sampleRate = sampleRate;
         _held = held;
         _letGo = letGo;
+        _spare = spare;
     }
 
     /// <summary>A clip whose samples in −1 … 1 <paramref name="samplesWhenMade"/> gives once <paramref name="made"/> says so.</summary>
@@ -50,7 +54,7 @@ public sealed class AudioClip
     public byte[] pcm16 => _pcm16 ??= _pcm16WhenMade!();
 
     /// <summary>True when the samples can be read without waiting.</summary>
-    public bool isReady => _pcm16 != null || _made!();
+    public bool isReady => _pcm16 != null || _handedOver || _made!();
 
     /// <summary>How many channels hold the clip now.</summary>
     public int holds => _holds;
@@ -71,7 +75,23 @@ public sealed class AudioClip
         if (_holds == 0 || --_holds > 0 || _letGo == null) return;
         output.ForgetClip(this);
         _pcm16 = null;
+        _handedOver = false;
         _letGo();
+    }
+
+    /// <summary>
+    /// The output will not read the samples again while a channel holds the clip: it has its own
+    /// copy of them (the sound library's), or no device to play them on. A clip whose maker can
+    /// make its samples again lets go of them now and stays ready to play; anyone reading them
+    /// later has them made again, the same. Once every channel has let the clip go, the next one
+    /// to hold it has them made as before.
+    /// </summary>
+    public void HandedOver()
+    {
+        if (_spare == null || _holds == 0 || _handedOver || !isReady) return;
+        _handedOver = true;
+        _pcm16 = null;
+        _spare();
     }
 
     public int sampleCount => pcm16.Length / 2;

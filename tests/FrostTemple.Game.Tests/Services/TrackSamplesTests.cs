@@ -58,4 +58,41 @@ public class TrackSamplesTests
         Assert.Equal(first, fixture.track.Samples()[0]);
         Assert.True(fixture.changes > changesBefore, "the host is told, so it compacts the room the rendering left");
     }
+
+    [Theory]
+    // holds, then the speakers say they keep their own copy: still in memory?
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    // Nobody holds it (a test, the level tool reading it): the speakers have nothing to do with it.
+    [InlineData(0, true)]
+    public void A_track_the_speakers_keep_a_copy_of_leaves_memory_and_comes_back_the_same_when_read(int holds, bool kept)
+    {
+        var fixture = new Fixture();
+        var first = fixture.track.Samples()[0].ToArray();
+        for (int i = 0; i < holds; i++) fixture.track.Hold();
+        int changesBefore = fixture.changes;
+
+        fixture.track.Spare();
+
+        Assert.Equal(kept, fixture.track.isMade);
+        Assert.Equal(!kept, fixture.changes > changesBefore);
+        Assert.Equal(first, fixture.track.Samples()[0]);
+        Assert.Equal(kept ? 1 : 2, fixture.renderings);
+    }
+
+    [Fact]
+    public void A_spared_track_taken_again_after_every_channel_let_it_go_is_rendered_once_more()
+    {
+        var fixture = new Fixture();
+        fixture.track.Hold();
+        var first = fixture.track.Samples()[0].ToArray();
+        fixture.track.Spare();
+        fixture.track.LetGo();
+
+        fixture.track.Hold();
+
+        Assert.True(fixture.track.isMade);
+        Assert.Equal(2, fixture.renderings);
+        Assert.Equal(first, fixture.track.Samples()[0]);
+    }
 }
